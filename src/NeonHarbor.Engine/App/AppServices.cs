@@ -1,0 +1,197 @@
+using System.Net.NetworkInformation;
+
+namespace NeonHarbor.Engine.App;
+
+/// <summary>
+/// The application's side of the device: quitting, the browser, internet reachability, the
+/// low-memory notification, frame rate, the never-sleep switch, screen and quality. Automation can
+/// stand in for the device (network state, going to the background, low memory).
+/// </summary>
+public sealed class AppServices
+{
+    private readonly Logging.EngineLog log;
+    private NetworkReachability? forcedNetwork;
+    private NetworkReachability cachedNetwork = NetworkReachability.ViaLocalNetwork;
+    private double lastNetworkProbe = double.NegativeInfinity;
+    private bool memoryWasHigh;
+
+    internal AppServices(Logging.EngineLog log, IPlatform platform)
+    {
+        this.log = log;
+        Platform = platform;
+    }
+
+    public IPlatform Platform { get; set; }
+
+    public QualityLevels Quality { get; } = new();
+
+    public bool QuitRequested { get; private set; }
+
+    public bool IsInBackground { get; private set; }
+
+    public int TargetFrameRate { get; private set; } = -1;
+
+    /// <summary>Keep the screen awake. A desktop window keeps the screen as the desktop decides; the flag is kept for callers.</summary>
+    public bool NeverSleep { get; set; }
+
+    public int ScreenWidth => Platform.ScreenWidth;
+
+    public int ScreenHeight => Platform.ScreenHeight;
+
+    public bool IsFullScreen => Platform.IsFullScreen;
+
+    /// <summary>Render scale applied by the host (1 = native).</summary>
+    public float RenderScale { get; set; } = 1f;
+
+    /// <summary>Physical memory of the machine in megabytes.</summary>
+    public int SystemMemoryMegabytes => (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+
+    /// <summary>Raised when the operating system reports memory pressure.</summary>
+    public event Action? LowMemory;
+
+    /// <summary>Raised with true when the application goes to the background, false when it comes back.</summary>
+    public event Action<bool>? BackgroundChanged;
+
+    public event Action? QuitStarted;
+
+    /// <summary>Seconds of real time between two looks at the operating system's network state.</summary>
+    public double NetworkProbeInterval { get; set; } = 1.0;
+
+    internal double Now { get; set; }
+
+    public NetworkReachability InternetReachability
+    {
+        get
+        {
+            if (forcedNetwork is { } forced)
+            {
+                return forced;
+            }
+
+            if (Now - lastNetworkProbe >= NetworkProbeInterval)
+            {
+                lastNetworkProbe = Now;
+                cachedNetwork = ProbeNetwork();
+            }
+
+            return cachedNetwork;
+        }
+    }
+
+    /// <summary>Stands in for the device's network state; null goes back to the real one.</summary>
+    public void ForceNetwork(NetworkReachability? state) => forcedNetwork = state;
+
+    public void Quit()
+    {
+        if (QuitRequested)
+        {
+            return;
+        }
+
+        log.Info("Application quit requested");
+        QuitRequested = true;
+        QuitStarted?.Invoke();
+    }
+
+    /// <summary>Opens a web address in the system browser; anything but http or https is refused with a log line.</summary>
+    public bool OpenUrl(string? url)
+    {
+        if (!IsWebAddress(url))
+        {
+            log.Warning($"Not opening \"{url}\": only http and https addresses are opened");
+            return false;
+        }
+
+        try
+        {
+            Platform.OpenBrowser(url!);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            log.Warning($"Browser could not be opened for {url}: {ex.Message}");
+            return false;
+        }
+    }
+
+    public static bool IsWebAddress(string? url) =>
+        !string.IsNullOrWhiteSpace(url)
+        && Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && !string.IsNullOrEmpty(uri.Host);
+
+    public void SetTargetFrameRate(int fps)
+    {
+        TargetFrameRate = fps;
+        Platform.SetTargetFrameRate(fps);
+    }
+
+    public void SetResolution(int width, int height, bool fullScreen) => Platform.RequestResolution(width, height, fullScreen);
+
+    /// <summary>Reported by the host when the window loses or regains focus, or by automation.</summary>
+    public void ReportBackground(bool inBackground)
+    {
+        if (IsInBackground == inBackground)
+        {
+            return;
+        }
+
+        IsInBackground = inBackground;
+        log.Info(inBackground ? "Application went to the background" : "Application came to the foreground");
+        BackgroundChanged?.Invoke(inBackground);
+    }
+
+    /// <summary>Raises the low-memory notification (from the runtime's memory pressure, or automation).</summary>
+    public void ReportLowMemory()
+    {
+        log.Info("Low memory notification");
+        LowMemory?.Invoke();
+    }
+
+    /// <summary>Looks at the runtime's memory load; raises the notification once each time it crosses the high mark.</summary>
+    internal void PollMemoryPressure()
+    {
+        var info = GC.GetGCMemoryInfo();
+        var high = info.HighMemoryLoadThresholdBytes > 0 && info.MemoryLoadBytes >= info.HighMemoryLoadThresholdBytes;
+        if (high && !memoryWasHigh)
+        {
+            ReportLowMemory();
+        }
+
+        memoryWasHigh = high;
+    }
+
+    private static NetworkReachability ProbeNetwork()
+    {
+        try
+        {
+            if (!NetworkInterface.GetIsNetworkAvailable())
+            {
+                return NetworkReachability.NotReachable;
+            }
+
+            var mobile = false;
+            foreach (var ni in NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (ni.OperationalStatus != OperationalStatus.Up || ni.NetworkInterfaceType == NetworkInterfaceType.Loopback)
+                {
+                    continue;
+                }
+
+                if (ni.NetworkInterfaceType is NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2 or NetworkInterfaceType.Ppp)
+                {
+                    mobile = true;
+                    continue;
+                }
+
+                return NetworkReachability.ViaLocalNetwork;
+            }
+
+            return mobile ? NetworkReachability.ViaMobileData : NetworkReachability.NotReachable;
+        }
+        catch (NetworkInformationException)
+        {
+            return NetworkReachability.ViaLocalNetwork;
+        }
+    }
+}

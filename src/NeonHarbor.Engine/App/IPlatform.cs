@@ -1,0 +1,18 @@
+namespace NeonHarbor.Engine.App;
+
+/// <summary>What a host provides of the device: the window, the browser, quitting.</summary>
+public interface IPlatform
+{
+    int ScreenWidth { get; }
+
+    int ScreenHeight { get; }
+
+    bool IsFullScreen { get; }
+
+    /// <summary>Opens an address already checked to be http or https.</summary>
+    void OpenBrowser(string url);
+
+    void RequestResolution(int width, int height, bool fullScreen);
+
+    void SetTargetFrameRate(int fps);
+}

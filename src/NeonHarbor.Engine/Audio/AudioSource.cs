@@ -1,0 +1,95 @@
+using NeonHarbor.Engine.Core;
+
+namespace NeonHarbor.Engine.Audio;
+
+/// <summary>
+/// Plays one clip at a time. The position advances in real time, so sounds go on while the game
+/// is paused; a non-looping source stops at the end of its clip.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private float volume = 1f;
+
+    public AudioClip? Clip;
+    public bool Loop;
+    public bool PlayOnWake;
+
+    public float Volume
+    {
+        get => volume;
+        set => volume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+    }
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Seconds into the clip.</summary>
+    public float Time { get; internal set; }
+
+    /// <summary>How many times <see cref="Play"/> has started a clip (diagnostics and tests).</summary>
+    public int PlayCount { get; private set; }
+
+    public void Play()
+    {
+        if (Clip is null)
+        {
+            return;
+        }
+
+        if (IsPlaying)
+        {
+            World.Audio.Backend.Stop(this);
+        }
+
+        IsPlaying = true;
+        Time = 0f;
+        PlayCount++;
+        World.Audio.Playing.Add(this);
+        World.Audio.Backend.Play(this);
+    }
+
+    public void Stop()
+    {
+        if (!IsPlaying)
+        {
+            return;
+        }
+
+        IsPlaying = false;
+        World.Audio.Playing.Remove(this);
+        World.Audio.Backend.Stop(this);
+    }
+
+    protected internal override void OnEnabled()
+    {
+        if (PlayOnWake && !IsPlaying)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnDisabled() => Stop();
+
+    internal void Advance(float dt)
+    {
+        if (!IsPlaying || Clip is null)
+        {
+            return;
+        }
+
+        Time += dt;
+        if (Time < Clip.Length)
+        {
+            return;
+        }
+
+        if (Loop)
+        {
+            Time %= Math.Max(Clip.Length, 1e-3f);
+            World.Audio.Backend.Play(this);
+        }
+        else
+        {
+            Stop();
+        }
+    }
+}

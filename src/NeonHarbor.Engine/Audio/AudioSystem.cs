@@ -1,0 +1,80 @@
+namespace NeonHarbor.Engine.Audio;
+
+/// <summary>The playing sources and the global listener volume.</summary>
+public sealed class AudioSystem : IDisposable
+{
+    private readonly World world;
+    private readonly List<AudioSource> work = new(32);
+    private float listenerVolume = 1f;
+
+    internal AudioSystem(World world, IAudioBackend? backend)
+    {
+        this.world = world;
+        Backend = backend ?? new SilentAudioBackend();
+    }
+
+    public IAudioBackend Backend { get; }
+
+    internal HashSet<AudioSource> Playing { get; } = [];
+
+    public int PlayingCount => Playing.Count;
+
+    /// <summary>Master volume of everything heard, 0 to 1; kept across scene loads, not saved.</summary>
+    public float ListenerVolume
+    {
+        get => listenerVolume;
+        set => listenerVolume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+    }
+
+    internal void Update()
+    {
+        if (Playing.Count == 0)
+        {
+            return;
+        }
+
+        work.Clear();
+        foreach (var s in Playing)
+        {
+            work.Add(s);
+        }
+
+        var dt = world.Clock.UnscaledDeltaTime;
+        foreach (var s in work)
+        {
+            if (!s.IsAlive)
+            {
+                Playing.Remove(s);
+                Backend.Stop(s);
+                continue;
+            }
+
+            s.Advance(dt);
+            if (s.IsPlaying)
+            {
+                Backend.Update(s, s.Volume * listenerVolume);
+            }
+        }
+
+        work.Clear();
+    }
+
+    /// <summary>Lets the backend free sounds of clips no live source holds.</summary>
+    public void UnloadUnused()
+    {
+        var inUse = new HashSet<AudioClip>();
+        var sources = new List<AudioSource>();
+        world.FindComponents(sources, includeInactive: true);
+        foreach (var s in sources)
+        {
+            if (s.Clip is not null)
+            {
+                inUse.Add(s.Clip);
+            }
+        }
+
+        Backend.UnloadUnused(inUse);
+    }
+
+    public void Dispose() => Backend.Dispose();
+}

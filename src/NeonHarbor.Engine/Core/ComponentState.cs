@@ -1,0 +1,9 @@
+namespace NeonHarbor.Engine.Core;
+
+internal enum ComponentState
+{
+    Created,
+    Woken,
+    Started,
+    Destroyed,
+}

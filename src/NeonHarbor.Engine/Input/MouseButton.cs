@@ -1,0 +1,8 @@
+namespace NeonHarbor.Engine.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

@@ -1,0 +1,42 @@
+namespace NeonHarbor.Engine.Rendering;
+
+/// <summary>What a host draws: the enabled cameras, lights and shapes, kept as they enable and disable.</summary>
+public sealed class RenderRegistry
+{
+    public HashSet<Camera> Cameras { get; } = [];
+
+    public HashSet<DirectionalLight> Lights { get; } = [];
+
+    public HashSet<ShapeRenderer> Shapes { get; } = [];
+
+    /// <summary>The camera to draw with: the enabled one of highest depth.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in Cameras)
+            {
+                if (best is null || c.Depth > best.Depth)
+                {
+                    best = c;
+                }
+            }
+
+            return best;
+        }
+    }
+
+    public DirectionalLight? Sun
+    {
+        get
+        {
+            foreach (var l in Lights)
+            {
+                return l;
+            }
+
+            return null;
+        }
+    }
+}

@@ -1,0 +1,12 @@
+namespace NeonHarbor.Engine.Sequences;
+
+public enum WaitKind
+{
+    NextFrame,
+    GameSeconds,
+    RealSeconds,
+    EndOfFrame,
+    SceneLoad,
+    Sequence,
+    Condition,
+}

@@ -1,0 +1,8 @@
+namespace NeonHarbor.Engine.UI;
+
+public enum FillMethod
+{
+    None,
+    Horizontal,
+    Vertical,
+}

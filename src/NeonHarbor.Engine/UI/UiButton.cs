@@ -1,0 +1,66 @@
+using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine.Rendering;
+
+namespace NeonHarbor.Engine.UI;
+
+/// <summary>
+/// A clickable element. It tints its graphic for hover and press and grows a little under the
+/// pointer; a release over the same button runs <see cref="OnClick"/>.
+/// </summary>
+public sealed class UiButton : Component
+{
+    public UiEvent OnClick = new();
+    public bool Interactable = true;
+    public Rgba NormalTint = Rgba.White;
+    public Rgba HoverTint = new(255, 255, 255);
+    public Rgba PressedTint = new(200, 200, 210);
+    public Rgba DisabledTint = new(128, 128, 128, 200);
+    public float HoverScale = 1.04f;
+
+    /// <summary>The graphic the tint applies to; the image on the same object when not set.</summary>
+    public UiGraphic? Target;
+
+    public bool IsHovered { get; internal set; }
+
+    public bool IsPressed { get; internal set; }
+
+    public bool CanBeClicked => Interactable && IsActiveAndEnabled;
+
+    /// <summary>Presses the button as the player would (scripts and keyboard use this too).</summary>
+    public void Click()
+    {
+        if (!CanBeClicked)
+        {
+            return;
+        }
+
+        OnClick.Invoke(World.Log);
+    }
+
+    protected internal override void OnWake() => Target ??= GameObject.GetComponent<UiGraphic>();
+
+    internal void ApplyState()
+    {
+        var tint = !Interactable ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : NormalTint;
+        if (Target is not null)
+        {
+            Target.StateTint = tint;
+            if (IsHovered && Interactable && !IsPressed && HoverTint == Rgba.White)
+            {
+                // A white hover tint would show nothing: brighten instead.
+                Target.StateTint = new Rgba(255, 255, 255);
+                Target.Brighten = 1.15f;
+            }
+            else
+            {
+                Target.Brighten = 1f;
+            }
+        }
+
+        var rect = GameObject.GetComponent<UiRect>();
+        if (rect is not null)
+        {
+            rect.Scale = IsPressed ? 0.97f : IsHovered && Interactable ? HoverScale : 1f;
+        }
+    }
+}
