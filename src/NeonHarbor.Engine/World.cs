@@ -234,8 +234,33 @@ public sealed partial class World : IDisposable
     /// <summary>Components currently called each frame (for diagnostics and benchmarks).</summary>
     public int FrameCallbackCount => lists[CallbackSet.Frame].Live;
 
+    /// <summary>Set once the world has shut down; every object of it then counts as absent.</summary>
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Frees what no live object uses any more (sounds of clips nobody holds).</summary>
+    public void UnloadUnusedAssets()
+    {
+        Log.Info("Unloading unused assets");
+        Audio.UnloadUnused();
+    }
+
+    /// <summary>Shuts the game down: every object is destroyed with its callbacks, preferences are written.</summary>
     public void Dispose()
     {
+        if (IsDisposed)
+        {
+            return;
+        }
+
+        foreach (var scene in RunningScenes)
+        {
+            foreach (var root in new List<GameObject>(scene.Roots))
+            {
+                DestroyNow(root);
+            }
+        }
+
+        IsDisposed = true;
         Prefs.Save();
         Audio.Dispose();
         Log.Dispose();

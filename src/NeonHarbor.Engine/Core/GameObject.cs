@@ -43,8 +43,10 @@ public sealed class GameObject
 
     public bool IsTemplate => Scene is null;
 
-    /// <summary>False once a destroy has taken effect.</summary>
-    public bool IsAlive { get; private set; } = true;
+    private bool alive = true;
+
+    /// <summary>False once a destroy has taken effect, or once its world has shut down.</summary>
+    public bool IsAlive => alive && (Scene is null || !Scene.World.IsDisposed);
 
     internal bool DestroyPending { get; set; }
 
@@ -347,7 +349,7 @@ public sealed class GameObject
         }
     }
 
-    internal void MarkDestroyed() => IsAlive = false;
+    internal void MarkDestroyed() => alive = false;
 
     internal List<GameObject> ChildList => children;
 

@@ -1,0 +1,16 @@
+using NeonHarbor.Engine.Scenes;
+
+namespace NeonHarbor.Game.Content;
+
+/// <summary>The build list: splash first (the engine starts index 0), then the menu, then the rest by name.</summary>
+public static class GameScenes
+{
+    public static SceneCatalog CreateCatalog()
+    {
+        var catalog = new SceneCatalog();
+        catalog.Add(GameConfig.SplashScene, SplashSceneBuilder.Build);
+        catalog.Add(GameConfig.MenuScene, MenuSceneBuilder.Build);
+        catalog.Add(GameConfig.CharacterSelectionScene, CharacterSelectionSceneBuilder.Build);
+        return catalog;
+    }
+}

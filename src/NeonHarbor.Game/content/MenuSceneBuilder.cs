@@ -1,0 +1,163 @@
+using System.Numerics;
+using NeonHarbor.Engine.Audio;
+using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine.Rendering;
+using NeonHarbor.Engine.Scenes;
+using NeonHarbor.Engine.UI;
+using NeonHarbor.Game.Flow;
+using NeonHarbor.Game.Settings;
+
+namespace NeonHarbor.Game.Content;
+
+/// <summary>The menu scene: the night city drifting behind the title, the main buttons, coins, settings and the loading panel.</summary>
+public static class MenuSceneBuilder
+{
+    public static void Build(Scene scene)
+    {
+        Backdrop3D(scene);
+        var sound = SoundObject(scene);
+        scene.CreateObject("SystemManager").AddComponent<SystemManager>();
+
+        var canvas = Ui.Canvas(scene, "MenuCanvas");
+        var side = Ui.Box(canvas, "SideShade", new Vector2(0f, 0.5f), new Vector2(900f, 2400f), new Vector2(450f, 0f));
+        var shade = Ui.Image(side, Theme.Night.WithAlpha(0.78f));
+        shade.RaycastTarget = false;
+        Ui.Text(canvas, "Title", "NEON HARBOR", 120f, new Vector2(0f, 0f), new Vector2(820f, 150f), new Vector2(450f, 150f), color: Theme.Neon, bold: true);
+        Ui.Text(canvas, "Tagline", "the city never sleeps", 40f, new Vector2(0f, 0f), new Vector2(820f, 60f), new Vector2(450f, 240f), color: Theme.Cyan);
+
+        var menuObj = scene.CreateObject("MainMenu_Manager");
+        var menu = menuObj.AddComponent<MainMenu_Manager>();
+        menu.initalCoins = GameConfig.InitialCoins;
+        menu.sceneToLoad = GameConfig.CharacterSelectionScene;
+        menu.privacyPolicy_Link = GameConfig.PrivacyPolicyUrl;
+        menu.rateus_Link = GameConfig.RateUsUrl;
+        menu.moreGames_Link = GameConfig.MoreGamesUrl;
+        menu.loadDelay = GameConfig.MenuLoadDelay;
+
+        var buttons = Ui.Box(canvas, "Buttons", new Vector2(0f, 0.5f), new Vector2(640f, 700f), new Vector2(450f, 90f));
+        var play = Ui.Button(buttons, "PlayButton", "PLAY", new Vector2(0.5f, 0f), new Vector2(560f, 130f), new Vector2(0f, 65f), Theme.Neon, Theme.NeonDeep, 64f);
+        Ui.OnClick(play).AddConfigured(menu, nameof(MainMenu_Manager.Play));
+        (string Name, string Label, string Method)[] rows =
+        [
+            ("SettingsButton", "Settings", nameof(MainMenu_Manager.Setting)),
+            ("RateUsButton", "Rate Us", nameof(MainMenu_Manager.RateUs)),
+            ("MoreGamesButton", "More Games", nameof(MainMenu_Manager.MoreGames)),
+            ("PrivacyPolicyButton", "Privacy Policy", nameof(MainMenu_Manager.PrivacyPolicy)),
+            ("QuitButton", "Quit", nameof(MainMenu_Manager.ExitGame)),
+        ];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var b = Ui.Button(buttons, rows[i].Name, rows[i].Label, new Vector2(0.5f, 0f), new Vector2(480f, 86f), new Vector2(0f, 200f + (i * 100f)), Theme.Button, Theme.ButtonDeep, 38f);
+            Ui.OnClick(b).AddConfigured(menu, rows[i].Method);
+        }
+
+        menu.coinAmountText = CoinCounter(canvas);
+        Ui.Text(canvas, "Version", "v0.1  ·  mouse to choose", 26f, new Vector2(1f, 1f), new Vector2(600f, 50f), new Vector2(-330f, -40f), TextAlign.Right, Theme.TextDim);
+
+        SettingsPanel(canvas, menu, sound);
+        var loading = Ui.Group(canvas, "LoadingPanel", active: false);
+        Ui.Backdrop(loading, "Shade", Theme.Night.WithAlpha(0.92f));
+        var loadingText = Ui.Text(loading, "LoadingText", "Loading", 64f, new Vector2(0.5f, 0.5f), new Vector2(800f, 100f), Vector2.Zero, color: Theme.Text, bold: true);
+        loading.AddComponent<LoadingDots>().text = loadingText;
+        menu.loadingPanel = loading;
+    }
+
+    private static void Backdrop3D(Scene scene)
+    {
+        var cam = scene.CreateObject("Main Camera");
+        cam.Tag = "MainCamera";
+        var camera = cam.AddComponent<Camera>();
+        camera.Background = Rgba.Hex("#0A0F24");
+        camera.FieldOfView = 55f;
+        var orbit = cam.AddComponent<MenuCameraOrbit>();
+        orbit.radius = 150f;
+        orbit.height = 55f;
+        orbit.lookHeight = 18f;
+        orbit.angle = 200f;
+        var sun = scene.CreateObject("Moonlight");
+        sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
+        var light = sun.AddComponent<DirectionalLight>();
+        light.Color = Rgba.Hex("#8FA6FF");
+        light.Intensity = 0.7f;
+        light.Ambient = Rgba.Hex("#2A3052");
+        CityBackdrop.Build(scene, seed: 1207);
+    }
+
+    private static AudioSource Source(GameObject o) => o.AddComponent<AudioSource>();
+
+    private static SoundManager SoundObject(Scene scene)
+    {
+        var o = scene.CreateObject("SoundManager");
+        var sm = o.AddComponent<SoundManager>();
+        sm.musicSource = Source(o);
+        sm.sfxSource = Source(o);
+        sm.levelFail_CompleteSource = Source(o);
+        sm.musicSource.Volume = 0.55f;
+        sm.mainMenuSound = GameSounds.MenuMusic;
+        sm.buttonClick = GameSounds.Click;
+        sm.levelFailed = GameSounds.LevelFailed;
+        sm.levelComplete = GameSounds.LevelComplete;
+        sm.gamePlaySound = [.. GameSounds.Radio];
+        return sm;
+    }
+
+    private static UiText CoinCounter(GameObject canvas)
+    {
+        var pill = Ui.Box(canvas, "CoinCounter", new Vector2(1f, 0f), new Vector2(340f, 90f), new Vector2(-220f, 75f));
+        var bg = Ui.Image(pill, Theme.Night.WithAlpha(0.85f), ImageShape.Rounded, 45f);
+        bg.OutlineColor = Theme.GoldDeep;
+        bg.OutlineWidth = 3f;
+        var coin = Ui.Box(pill, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(50f, 0f));
+        var c = Ui.Image(coin, Theme.Gold, ImageShape.Circle);
+        c.OutlineColor = Theme.GoldDeep;
+        c.OutlineWidth = 5f;
+        var t = Ui.Text(pill, "CoinText", "0", 46f, new Vector2(0f, 0.5f), new Vector2(230f, 80f), new Vector2(210f, 0f), TextAlign.Left, Theme.Gold, bold: true);
+        return t;
+    }
+
+    private static void SettingsPanel(GameObject canvas, MainMenu_Manager menu, SoundManager sound)
+    {
+        var panel = Ui.Group(canvas, "SettingPanel", active: false);
+        Ui.Backdrop(panel, "Shade", Theme.Overlay);
+        var win = Ui.Window(panel, "SettingsWindow", new Vector2(1000f, 700f), "Settings");
+        menu.settingPanel = panel;
+
+        Ui.Text(win, "SoundLabel", "Sound", 44f, new Vector2(0f, 0f), new Vector2(400f, 90f), new Vector2(260f, 250f), TextAlign.Left);
+        var soundButton = Ui.Button(win, "SoundButton", "", new Vector2(1f, 0f), new Vector2(96f, 96f), new Vector2(-170f, 250f), Theme.ButtonDeep);
+        menu.soundCheckImage = Check(soundButton, "SoundCheck", active: true);
+        Ui.OnClick(soundButton).AddConfigured(sound, nameof(SoundManager.playButtonClickSound)).AddConfigured(menu, nameof(MainMenu_Manager.SoundOnOff));
+
+        Ui.Text(win, "GraphicsLabel", "Graphics", 44f, new Vector2(0f, 0f), new Vector2(400f, 90f), new Vector2(260f, 390f), TextAlign.Left);
+        (string Name, string Label)[] levels = [("LowButton", "Low"), ("MediumButton", "Medium"), ("HighButton", "High")];
+        var checks = new GameObject[3];
+        for (var q = 0; q < levels.Length; q++)
+        {
+            var b = Ui.Button(win, levels[q].Name, levels[q].Label, new Vector2(0f, 0f), new Vector2(220f, 84f), new Vector2(170f + (q * 240f), 490f), Theme.Button, Theme.ButtonDeep, 36f);
+            var mark = b.CreateChild("Check");
+            Ui.Rect(mark).SetBox(new Vector2(1f, 0f), new Vector2(46f, 46f), new Vector2(-8f, 8f));
+            var img = Ui.Image(mark, Theme.Good, ImageShape.CheckMark);
+            img.RaycastTarget = false;
+            checks[q] = mark;
+            mark.SetActive(q == 2);
+            Ui.OnClick(b).AddConfigured(sound, nameof(SoundManager.playButtonClickSound)).AddConfigured(menu, nameof(MainMenu_Manager.GraphicQualitySelection), q);
+        }
+
+        menu.lowGraphicCheck = checks[0];
+        menu.medGraphicCheck = checks[1];
+        menu.highGraphicCheck = checks[2];
+
+        var close = Ui.Button(win, "CloseButton", "Close", new Vector2(0.5f, 1f), new Vector2(340f, 96f), new Vector2(0f, -80f), Theme.Neon, Theme.NeonDeep, 40f);
+        Ui.OnClick(close).AddConfigured(sound, nameof(SoundManager.playButtonClickSound)).AddSetActive(panel, false);
+        panel.AddComponent<EscapeCloses>().closeButton = close.GetComponent<UiButton>();
+    }
+
+    private static GameObject Check(GameObject button, string name, bool active)
+    {
+        var mark = button.CreateChild(name);
+        Ui.Rect(mark).SetStretch(14, 14, 14, 14);
+        var img = Ui.Image(mark, Theme.Good, ImageShape.CheckMark);
+        img.RaycastTarget = false;
+        mark.SetActive(active);
+        return mark;
+    }
+}

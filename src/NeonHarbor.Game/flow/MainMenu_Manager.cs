@@ -1,0 +1,123 @@
+using System.Globalization;
+using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine.Sequences;
+using NeonHarbor.Engine.UI;
+using NeonHarbor.Game.Ads;
+using NeonHarbor.Game.Settings;
+
+namespace NeonHarbor.Game.Flow;
+
+/// <summary>
+/// The menu scene: the first-run coin grant, the coin counter, menu music and banner, settings
+/// (sound and graphics marks), the three web links, quit, and play.
+/// </summary>
+public sealed class MainMenu_Manager : Component
+{
+    public int initalCoins;
+    public string sceneToLoad = "";
+    public string privacyPolicy_Link = "";
+    public string moreGames_Link = "";
+    public string rateus_Link = "";
+    public float loadDelay;
+    public GameObject? loadingPanel;
+    public GameObject? settingPanel;
+    public UiText? coinAmountText;
+    public GameObject? lowGraphicCheck;
+    public GameObject? medGraphicCheck;
+    public GameObject? highGraphicCheck;
+    public GameObject? soundCheckImage;
+    public bool isSound = true;
+
+    private int shownCoins = int.MinValue;
+
+    protected override void OnStart()
+    {
+        Clock.TimeScale = 1f;
+        SoundManager._SoundManager?.playMainMenuSounds();
+        AdsManager.instance?.ShowBanner();
+        if (World.Prefs.GetInt(PrefKeys.CurrencyCheck) == 0)
+        {
+            SetInalCoin();
+        }
+    }
+
+    protected override void OnFrame() => CoinsAmountText();
+
+    /// <summary>Shows the balance; the text is rebuilt only when the balance changes.</summary>
+    public void CoinsAmountText()
+    {
+        if (coinAmountText is null)
+        {
+            return;
+        }
+
+        var coins = World.Prefs.GetInt(PrefKeys.TotalCash);
+        if (coins != shownCoins || coinAmountText.Text.Length == 0)
+        {
+            shownCoins = coins;
+            coinAmountText.Text = coins.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void SetInalCoin()
+    {
+        World.Prefs.SetInt(PrefKeys.TotalCash, initalCoins);
+        World.Prefs.SetInt(PrefKeys.CurrencyCheck, 1);
+    }
+
+    public void Play()
+    {
+        SoundManager._SoundManager?.playButtonClickSound();
+        StartSequence(Loading());
+    }
+
+    public void Setting()
+    {
+        SoundManager._SoundManager?.playButtonClickSound();
+        settingPanel?.SetActive(true);
+    }
+
+    public void SoundOnOff()
+    {
+        isSound = !isSound;
+        soundCheckImage?.SetActive(isSound);
+        World.Audio.ListenerVolume = isSound ? 1f : 0f;
+    }
+
+    public void GraphicQualitySelection(int q)
+    {
+        if (q is < 0 or > 2)
+        {
+            return;
+        }
+
+        lowGraphicCheck?.SetActive(q == 0);
+        medGraphicCheck?.SetActive(q == 1);
+        highGraphicCheck?.SetActive(q == 2);
+    }
+
+    public void PrivacyPolicy() => ClickAndOpen(privacyPolicy_Link);
+
+    public void RateUs() => ClickAndOpen(rateus_Link);
+
+    public void MoreGames() => ClickAndOpen(moreGames_Link);
+
+    public void ExitGame() => World.App.Quit();
+
+    private void ClickAndOpen(string link)
+    {
+        SoundManager._SoundManager?.playButtonClickSound();
+        if (!string.IsNullOrEmpty(link))
+        {
+            World.App.OpenUrl(link);
+        }
+    }
+
+    private IEnumerator<Wait> Loading()
+    {
+        loadingPanel?.SetActive(true);
+        yield return Wait.ForSeconds(loadDelay);
+        World.LoadScene(sceneToLoad);
+        AdsManager.instance?.ShowAds();
+    }
+}

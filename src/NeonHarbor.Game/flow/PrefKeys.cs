@@ -1,0 +1,102 @@
+using System.Globalization;
+
+namespace NeonHarbor.Game.Flow;
+
+/// <summary>
+/// Every key the game keeps in the preference store, in one place. Integer keys read 0 when absent;
+/// the two volume keys read 1.0. Indices are positions in the outfit, vehicle and item lists, which
+/// must hold the same items in the same order in every scene that reads them.
+/// </summary>
+public static class PrefKeys
+{
+    // Start-up and flow.
+    public const string Privacy = "privacy";
+    public const string PrivacyPolicy = "PrivacyPolicy";
+    public const string CurrencyCheck = "set-currencycheck";
+    public const string TotalCash = "totalcash";
+    public const string InJet = "Injet";
+    public const string SelectedBag = "selectedbag";
+    public const string SelectedHelmet = "selectedhelmet";
+
+    // The female outfit, written in character selection and worn in gameplay.
+    public const string FemaleShirt = "female_shirt";
+    public const string FemalePant = "female_pant";
+    public const string FemaleCap = "female_cap";
+    public const string FemaleHair = "female_hair";
+    public const string FemaleGlasses = "female_glasses";
+    public const string FemaleShoes = "female_shoes";
+    public const string FemaleBag = "female_bag";
+    public const string FemaleGloves = "female_gloves";
+    public const string FemaleWatch = "female_watch";
+    public const string FemaleHelmet = "female_helmet";
+    public const string FemaleMask = "female_mask";
+
+    // The male outfit: written, never read back by gameplay.
+    public const string MaleShirt = "maleshirt";
+    public const string MalePant = "malepant";
+    public const string MaleCap = "malecap";
+    public const string MaleHair = "malehair";
+    public const string MaleGlasses = "maleglasses";
+    public const string MaleShoes = "maleshoes";
+    public const string MaleBag = "malebag";
+    public const string MaleGloves = "malegloves";
+    public const string MaleWatch = "malewatch";
+    public const string MaleHelmet = "malehelmet";
+
+    /// <summary>Balance spent by the indexed unlock flow; nothing adds to it.</summary>
+    public const string Coins = "coins";
+
+    // Reward pack advert counters of the shop, with the totals they are shown against.
+    public const string CashPack1AdCount = "cashpack1_adcount";
+    public const string CashPack2AdCount = "cashpack2_adcount";
+    public const string HealthPack1AdCount = "healthpack1_adcount";
+    public const string HealthPack2AdCount = "healthpack2_adcount";
+    public const string WeaponPack1AdCount = "weaponpack1_adcount";
+    public const string WeaponPack2AdCount = "weaponpack2_adcount";
+    public const string PacksAdCount = "pcks_adcount";
+
+    // Adverts.
+    public const string Score = "Score";
+
+    // Settings.
+    public const string SfxVolume = "SFXVol";
+    public const string Volume = "Vol";
+    public const string GotOriginals = "GotOriginals";
+    public const string OriginalResolutionWidth = "OriginalResolutionWidth";
+    public const string OriginalResolutionHeight = "OriginalResolutionHeight";
+    public const string ScreenResolutionWidth = "ScreenResolutionWidth";
+    public const string ScreenResolutionHeight = "ScreenResolutionHeight";
+    public const string ScreenResolutionCounter = "ScreenResolutionCounter";
+
+    /// <summary>Read default of the two volume keys.</summary>
+    public const float VolumeDefault = 1f;
+
+    /// <summary>Unlock flag of an outfit item: "isUnlock" + type name + index ("isUnlockShirt3").</summary>
+    public static string UnlockFlag(OutfitType type, int index) =>
+        string.Concat("isUnlock", TypeName(type), index.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Typed advert counter of an outfit item: "adsitem" + type name + index ("adsitemShirt3").</summary>
+    public static string TypedAdCounter(OutfitType type, int index) =>
+        string.Concat("adsitem", TypeName(type), index.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Untyped advert counter shared by every item with this index ("adsitem3").</summary>
+    public static string UntypedAdCounter(int index) =>
+        string.Format(CultureInfo.InvariantCulture, "adsitem{0}", index);
+
+    /// <summary>The type's name as it appears in keys; numbers outside the list are written as numbers.</summary>
+    public static string TypeName(OutfitType type) => type switch
+    {
+        OutfitType.Shirt => "Shirt",
+        OutfitType.Pant => "Pant",
+        OutfitType.Shoes => "Shoes",
+        OutfitType.Glasses => "Glasses",
+        OutfitType.Watches => "Watches",
+        OutfitType.Hairs => "Hairs",
+        OutfitType.Caps => "Caps",
+        OutfitType.Mask => "Mask",
+        OutfitType.Bag => "Bag",
+        OutfitType.Helmet => "Helmet",
+        OutfitType.Gloves => "Gloves",
+        _ => ((int)type).ToString(CultureInfo.InvariantCulture),
+    };
+}

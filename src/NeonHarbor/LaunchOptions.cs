@@ -1,0 +1,31 @@
+namespace NeonHarbor;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public bool Headless { get; set; }
+
+    public int? Frames { get; set; }
+
+    public float? FixedDeltaTime { get; set; }
+
+    public int Seed { get; set; } = 1;
+
+    public string? PrefsPath { get; set; }
+
+    public string? Scene { get; set; }
+
+    public string? ScriptPath { get; set; }
+
+    public string? ScreenshotPath { get; set; }
+
+    public bool DumpTree { get; set; }
+
+    public bool ShowHelp { get; set; }
+
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    public bool Quiet { get; set; }
+}

@@ -1,0 +1,81 @@
+using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine.Scenes;
+using NeonHarbor.Game.Flow;
+
+namespace NeonHarbor.Tests.Game;
+
+public sealed class StartupPartsTests
+{
+    private static SceneCatalog OneScene(Action<Scene> build) => new SceneCatalog().Add("Test", build);
+
+    [Fact]
+    public void Policy_gate_shows_until_accepted_then_runs_its_actions_each_time_it_is_asked()
+    {
+        var accepted = 0;
+        GameObject? panel = null;
+        using var game = new GameFixture(OneScene(s =>
+        {
+            panel = s.CreateObject("PolicyPanel");
+            panel.SetActive(false);
+            var gate = s.CreateObject("Gate").AddComponent<PolicyManager>();
+            gate.PolicyPanel = panel;
+            gate.url = "https://example.org/policy";
+            gate.OnAcceptPolicy.AddListener(() => accepted++);
+        }));
+        game.Boot();
+        game.Host.RunFrame();
+        var gate = game.World.FindComponent<PolicyManager>()!;
+        Assert.True(panel!.ActiveSelf);
+        Assert.Equal(0, accepted);
+
+        gate.VisitWebsite();
+        Assert.Equal(0, game.World.Prefs.GetInt(PrefKeys.PrivacyPolicy));
+
+        gate.AcceptOurPrivacyPolicy();
+        Assert.Equal(1, accepted);
+        Assert.Equal(1, game.World.Prefs.GetInt(PrefKeys.PrivacyPolicy));
+        Assert.False(panel.ActiveSelf);
+
+        gate.ShowPolicy();
+        Assert.Equal(2, accepted);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(0, game.World.Prefs.GetInt(PrefKeys.Privacy));
+    }
+
+    [Fact]
+    public void Low_memory_unloads_assets_only_while_the_manager_is_enabled()
+    {
+        using var game = new GameFixture(OneScene(s => s.CreateObject("System").AddComponent<SystemManager>()));
+        game.Boot();
+        game.Host.RunFrame();
+        game.World.App.ReportLowMemory();
+        Assert.Single(game.Log.History, l => l.Contains("Unloading unused assets", StringComparison.Ordinal));
+
+        game.World.FindComponent<SystemManager>()!.Enabled = false;
+        game.World.App.ReportLowMemory();
+        Assert.Single(game.Log.History, l => l.Contains("Unloading unused assets", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(OutfitType.Shirt, 3, "isUnlockShirt3", "adsitemShirt3")]
+    [InlineData(OutfitType.Gloves, 0, "isUnlockGloves0", "adsitemGloves0")]
+    [InlineData(OutfitType.Watches, 12, "isUnlockWatches12", "adsitemWatches12")]
+    public void Outfit_key_families_are_built_from_the_type_name_and_index(OutfitType type, int index, string unlock, string ads)
+    {
+        Assert.Equal(unlock, PrefKeys.UnlockFlag(type, index));
+        Assert.Equal(ads, PrefKeys.TypedAdCounter(type, index));
+        Assert.Equal($"adsitem{index}", PrefKeys.UntypedAdCounter(index));
+    }
+
+    [Fact]
+    public void An_empty_store_reads_the_catalogue_defaults()
+    {
+        using var game = new GameFixture();
+        var p = game.World.Prefs;
+        Assert.Equal(0, p.GetInt(PrefKeys.Privacy));
+        Assert.Equal(0, p.GetInt(PrefKeys.FemaleShirt));
+        Assert.Equal(1f, p.GetFloat(PrefKeys.Volume, PrefKeys.VolumeDefault));
+        Assert.Equal(1f, p.GetFloat(PrefKeys.SfxVolume, PrefKeys.VolumeDefault));
+        Assert.False(p.HasKey(PrefKeys.GotOriginals));
+    }
+}
