@@ -14,6 +14,9 @@ public sealed class UiSystem
     private readonly List<UiGraphic> drawList = new(512);
     private UiButton? hovered;
     private UiButton? pressed;
+    private UiButton? focused;
+    private System.Numerics.Vector2 lastPointer;
+    private float stickHold;
 
     internal UiSystem(World world) => this.world = world;
 
@@ -23,6 +26,12 @@ public sealed class UiSystem
     public IReadOnlyList<UiGraphic> DrawList => drawList;
 
     public UiButton? Hovered => hovered;
+
+    /// <summary>The button chosen with the keys or the gamepad, pressed by Enter or the south button.</summary>
+    public UiButton? Focused => Component.Alive(focused) ? focused : null;
+
+    /// <summary>Arrow keys, Tab and the gamepad move between buttons. Scenes that use those keys for play turn it off.</summary>
+    public bool KeyboardNavigation { get; set; } = true;
 
     /// <summary>Computes every rectangle and the draw order for the current screen size.</summary>
     public void Layout()
@@ -104,6 +113,128 @@ public sealed class UiSystem
         return null;
     }
 
+    private void Navigate(InputState input)
+    {
+        if (input.MousePosition != lastPointer)
+        {
+            focused = null;
+            return;
+        }
+
+        var dir = System.Numerics.Vector2.Zero;
+        if (input.WasKeyPressed(Key.Down) || input.WasPadPressed(GamepadButton.DpadDown) || (input.WasKeyPressed(Key.Tab) && !input.IsKeyDown(Key.LeftShift)))
+        {
+            dir = new(0, 1);
+        }
+        else if (input.WasKeyPressed(Key.Up) || input.WasPadPressed(GamepadButton.DpadUp) || (input.WasKeyPressed(Key.Tab) && input.IsKeyDown(Key.LeftShift)))
+        {
+            dir = new(0, -1);
+        }
+        else if (input.WasKeyPressed(Key.Left) || input.WasPadPressed(GamepadButton.DpadLeft))
+        {
+            dir = new(-1, 0);
+        }
+        else if (input.WasKeyPressed(Key.Right) || input.WasPadPressed(GamepadButton.DpadRight))
+        {
+            dir = new(1, 0);
+        }
+        else
+        {
+            dir = StickDirection(input);
+        }
+
+        if (focused is not null && (!Component.Alive(focused) || !focused.CanBeClicked || !IsReachable(focused)))
+        {
+            focused = null;
+        }
+
+        if (dir != System.Numerics.Vector2.Zero)
+        {
+            focused = focused is null ? FirstReachable() : Nearest(focused, dir) ?? focused;
+            return;
+        }
+
+        if (focused is not null && (input.WasKeyPressed(Key.Enter) || input.WasPadPressed(GamepadButton.South)))
+        {
+            focused.Click();
+        }
+    }
+
+    private System.Numerics.Vector2 StickDirection(InputState input)
+    {
+        var x = input.PadAxis(GamepadAxis.LeftX);
+        var y = input.PadAxis(GamepadAxis.LeftY);
+        if (MathF.Abs(x) < 0.6f && MathF.Abs(y) < 0.6f)
+        {
+            stickHold = 0f;
+            return System.Numerics.Vector2.Zero;
+        }
+
+        // Held stick repeats every quarter second, like a held key.
+        stickHold -= world.Clock.UnscaledDeltaTime;
+        if (stickHold > 0f)
+        {
+            return System.Numerics.Vector2.Zero;
+        }
+
+        stickHold = 0.25f;
+        return MathF.Abs(x) > MathF.Abs(y) ? new(MathF.Sign(x), 0) : new(0, MathF.Sign(y));
+    }
+
+    private bool IsReachable(UiButton b) => b.GameObject.GetComponent<UiRect>() is { } r && ButtonAt(r.ScreenRect.Center) == b;
+
+    private UiButton? FirstReachable()
+    {
+        UiButton? best = null;
+        var bestKey = float.MaxValue;
+        for (var i = 0; i < drawList.Count; i++)
+        {
+            if (drawList[i].GameObject.GetComponent<UiButton>() is { } b && b.CanBeClicked && IsReachable(b))
+            {
+                var c = b.GameObject.GetComponent<UiRect>()!.ScreenRect.Center;
+                var key = (c.Y * 4f) + c.X;
+                if (key < bestKey)
+                {
+                    bestKey = key;
+                    best = b;
+                }
+            }
+        }
+
+        return best;
+    }
+
+    private UiButton? Nearest(UiButton from, System.Numerics.Vector2 dir)
+    {
+        var origin = from.GameObject.GetComponent<UiRect>()!.ScreenRect.Center;
+        UiButton? best = null;
+        var bestScore = float.MaxValue;
+        for (var i = 0; i < drawList.Count; i++)
+        {
+            if (drawList[i].GameObject.GetComponent<UiButton>() is not { } b || b == from || !b.CanBeClicked || !IsReachable(b))
+            {
+                continue;
+            }
+
+            var d = b.GameObject.GetComponent<UiRect>()!.ScreenRect.Center - origin;
+            var along = System.Numerics.Vector2.Dot(d, dir);
+            if (along <= 1f)
+            {
+                continue;
+            }
+
+            var across = MathF.Abs((d.X * dir.Y) - (d.Y * dir.X));
+            var score = along + (across * 2f);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = b;
+            }
+        }
+
+        return best;
+    }
+
     /// <summary>True when the pointer is over any raycast target (so the game under it should not take the click).</summary>
     public bool PointerOverUi(System.Numerics.Vector2 p)
     {
@@ -122,13 +253,22 @@ public sealed class UiSystem
     internal void ProcessPointer()
     {
         var input = world.Input;
+        if (KeyboardNavigation)
+        {
+            Navigate(input);
+        }
+
         var over = ButtonAt(input.MousePosition);
+        lastPointer = input.MousePosition;
+
+        // The highlight follows the pointer, or the keyboard choice while the pointer rests elsewhere.
+        var shown = over ?? (Component.Alive(focused) && focused!.CanBeClicked ? focused : null);
         if (!Component.Alive(hovered))
         {
             hovered = null;
         }
 
-        if (over != hovered)
+        if (shown != hovered)
         {
             if (hovered is not null)
             {
@@ -136,7 +276,7 @@ public sealed class UiSystem
                 hovered.ApplyState();
             }
 
-            hovered = over;
+            hovered = shown;
             if (hovered is not null)
             {
                 hovered.IsHovered = true;

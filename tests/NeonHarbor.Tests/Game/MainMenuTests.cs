@@ -140,6 +140,30 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void Keys_move_between_the_buttons_and_enter_presses_the_chosen_one()
+    {
+        StartInMenu();
+        Tap(NeonHarbor.Engine.Input.Key.Down);
+        Assert.Equal("PlayButton", game.World.Ui.Focused?.Name);
+        Tap(NeonHarbor.Engine.Input.Key.Down);
+        Assert.Equal("SettingsButton", game.World.Ui.Focused?.Name);
+        Tap(NeonHarbor.Engine.Input.Key.Enter);
+        Assert.True(game.Host.IsActive("SettingPanel"));
+
+        // The open panel covers the menu: only its own buttons can be reached now.
+        Tap(NeonHarbor.Engine.Input.Key.Down);
+        Assert.Equal("SoundButton", game.World.Ui.Focused?.Name);
+    }
+
+    private void Tap(NeonHarbor.Engine.Input.Key key)
+    {
+        game.World.Input.SetKey(key, true);
+        game.Host.RunFrame();
+        game.World.Input.SetKey(key, false);
+        game.Host.RunFrame();
+    }
+
+    [Fact]
     public void Escape_closes_the_settings_panel()
     {
         StartInMenu();
