@@ -1,6 +1,18 @@
+using BenchmarkDotNet.Running;
+
 namespace NeonHarbor.Benchmarks;
 
 public static class Program
 {
-    public static int Main(string[] args) => args.Length >= 0 ? 0 : 1;
+    /// <summary>"--quick" times frames by hand; anything else goes to the benchmark harness.</summary>
+    public static int Main(string[] args)
+    {
+        if (Array.IndexOf(args, "--quick") >= 0)
+        {
+            return QuickRun.Run();
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -133,7 +133,7 @@ public sealed partial class World : IDisposable
         Sequences.ResumeEndOfFrame();
         RunDestroys();
         AdvanceSceneLoads();
-        Prefs.Save();
+        Prefs.SaveIfDue();
         Input.EndFrame();
     }
 

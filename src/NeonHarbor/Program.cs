@@ -22,6 +22,6 @@ public static class Program
             return 0;
         }
 
-        return 0;
+        return GameLauncher.Run(options, Console.Out, Console.Error);
     }
 }

@@ -14,6 +14,7 @@ public sealed class AppServices
     private NetworkReachability cachedNetwork = NetworkReachability.ViaLocalNetwork;
     private double lastNetworkProbe = double.NegativeInfinity;
     private bool memoryWasHigh;
+    private int collectionsSeen = -1;
 
     internal AppServices(Logging.EngineLog log, IPlatform platform)
     {
@@ -151,6 +152,15 @@ public sealed class AppServices
     /// <summary>Looks at the runtime's memory load; raises the notification once each time it crosses the high mark.</summary>
     internal void PollMemoryPressure()
     {
+        // The memory load is what the last collection saw, and reading it allocates; with no new
+        // collection there is nothing new to read, and a steady frame stays free of garbage.
+        var collections = GC.CollectionCount(0);
+        if (collections == collectionsSeen)
+        {
+            return;
+        }
+
+        collectionsSeen = collections;
         var info = GC.GetGCMemoryInfo();
         var high = info.HighMemoryLoadThresholdBytes > 0 && info.MemoryLoadBytes >= info.HighMemoryLoadThresholdBytes;
         if (high && !memoryWasHigh)

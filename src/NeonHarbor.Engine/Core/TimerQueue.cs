@@ -80,7 +80,8 @@ public sealed class TimerQueue
                 due.Add(e);
                 if (e.Interval > 0f)
                 {
-                    e.Deadline += e.Interval;
+                    // Re-arm from the deadline, but never behind the present: a call faster than the frames runs once a frame.
+                    e.Deadline = Math.Max(e.Deadline + e.Interval, clock.Time);
                 }
                 else
                 {

@@ -21,6 +21,7 @@ public sealed class InputState
     private readonly float[] padAxes = new float[6];
     private Vector2 mousePosition;
     private Vector2 lastMousePosition;
+    private Touch mouseTouch;
 
     public Vector2 MousePosition => mousePosition;
 
@@ -30,6 +31,11 @@ public sealed class InputState
     public float MouseWheel { get; private set; }
 
     public bool GamepadConnected { get; set; }
+
+    /// <summary>Fingers on the screen this frame: the held left mouse button counts as the first.</summary>
+    public int TouchCount { get; private set; }
+
+    public Touch GetTouch(int index) => index == 0 && TouchCount > 0 ? mouseTouch : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>Characters typed this frame (text entry).</summary>
     public string TypedText { get; private set; } = "";
@@ -133,5 +139,25 @@ public sealed class InputState
     {
         MouseDelta = mousePosition - lastMousePosition;
         lastMousePosition = mousePosition;
+        var left = (int)MouseButton.Left;
+        if (mousePressed[left])
+        {
+            mouseTouch = new Touch(0, mousePosition, Vector2.Zero, TouchPhase.Began);
+            TouchCount = 1;
+        }
+        else if (mouseDown[left])
+        {
+            mouseTouch = new Touch(0, mousePosition, MouseDelta, MouseDelta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
+            TouchCount = 1;
+        }
+        else if (mouseReleased[left])
+        {
+            mouseTouch = new Touch(0, mousePosition, MouseDelta, TouchPhase.Ended);
+            TouchCount = 1;
+        }
+        else
+        {
+            TouchCount = 0;
+        }
     }
 }

@@ -17,6 +17,11 @@ public sealed class PreferenceStore
     private readonly Logging.EngineLog log;
     private bool writeWarned;
 
+    // After a failed write the frame loop waits for the next change, or a few seconds of frames,
+    // before trying the disk again, so an unwritable folder costs nothing per frame.
+    private bool failedSinceChange;
+    private int framesSinceFailure;
+
     public PreferenceStore(string? path, Logging.EngineLog log)
     {
         FilePath = path;
@@ -69,6 +74,7 @@ public sealed class PreferenceStore
 
         values[key] = new Entry(false, value, 0f);
         IsDirty = true;
+        failedSinceChange = false;
     }
 
     public void SetFloat(string key, float value)
@@ -80,6 +86,7 @@ public sealed class PreferenceStore
 
         values[key] = new Entry(true, 0, value);
         IsDirty = true;
+        failedSinceChange = false;
     }
 
     public void DeleteKey(string key)
@@ -87,6 +94,7 @@ public sealed class PreferenceStore
         if (values.Remove(key))
         {
             IsDirty = true;
+        failedSinceChange = false;
         }
     }
 
@@ -97,6 +105,8 @@ public sealed class PreferenceStore
         {
             return true;
         }
+
+
 
         if (FilePath is null)
         {
@@ -124,6 +134,7 @@ public sealed class PreferenceStore
             File.Move(temp, FilePath, overwrite: true);
             IsDirty = false;
             writeWarned = false;
+            failedSinceChange = false;
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -135,8 +146,26 @@ public sealed class PreferenceStore
             }
 
             TryDelete(temp);
+            failedSinceChange = true;
             return false;
         }
+    }
+
+    /// <summary>The frame loop's save: like <see cref="Save"/>, but after a failure it retries only on a change or every 300 calls.</summary>
+    public void SaveIfDue()
+    {
+        if (!IsDirty)
+        {
+            return;
+        }
+
+        if (failedSinceChange && ++framesSinceFailure < 300)
+        {
+            return;
+        }
+
+        framesSinceFailure = 0;
+        Save();
     }
 
     private string Serialize()
@@ -281,13 +310,9 @@ public sealed class PreferenceStore
     private static string Escape(string key) =>
         key.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\n", "\\n", StringComparison.Ordinal).Replace("\r", "\\r", StringComparison.Ordinal);
 
+    // An empty key is a key like any other: refusing it here would throw away the whole file.
     private static string? Unescape(string s)
     {
-        if (s.Length == 0)
-        {
-            return null;
-        }
-
         var sb = new StringBuilder(s.Length);
         for (var i = 0; i < s.Length; i++)
         {

@@ -132,6 +132,8 @@ public sealed class SequenceRunner
 
     private void Step(Sequence s)
     {
+        var previous = s.Current.Kind;
+        var previousDeadline = s.Deadline;
         bool more;
         try
         {
@@ -156,10 +158,10 @@ public sealed class SequenceRunner
         switch (w.Kind)
         {
             case WaitKind.GameSeconds:
-                s.Deadline = clock.Time + w.Seconds;
+                s.Deadline = From(previous == WaitKind.GameSeconds, previousDeadline, clock.Time, clock.FrameDeltaTime) + w.Seconds;
                 break;
             case WaitKind.RealSeconds:
-                s.Deadline = clock.RealTime + w.Seconds;
+                s.Deadline = From(previous == WaitKind.RealSeconds, previousDeadline, clock.RealTime, clock.UnscaledDeltaTime) + w.Seconds;
                 break;
             case WaitKind.EndOfFrame:
                 endOfFrame.Add(s);
@@ -170,4 +172,13 @@ public sealed class SequenceRunner
 
         running.Add(s);
     }
+
+    /// <summary>
+    /// Where the next wait counts from. A wait that follows a wait on the same clock counts from the
+    /// deadline just passed, so the overshoot of the frame that noticed it is not lost; but never from
+    /// further back than this frame, or a run of waits shorter than a frame would build up a debt
+    /// that makes a later long wait end early.
+    /// </summary>
+    private static double From(bool chained, double previousDeadline, double now, float frameDelta) =>
+        chained ? Math.Max(previousDeadline, now - frameDelta) : now;
 }

@@ -1,0 +1,9 @@
+namespace NeonHarbor.Engine.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

@@ -1,0 +1,7 @@
+namespace NeonHarbor.Game.Shop;
+
+public enum GendersType
+{
+    Male = 0,
+    Female = 1,
+}

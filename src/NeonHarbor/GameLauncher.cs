@@ -1,0 +1,169 @@
+using NeonHarbor.Engine;
+using NeonHarbor.Engine.Automation;
+using NeonHarbor.Engine.Hosting;
+using NeonHarbor.Engine.Logging;
+using NeonHarbor.Engine.Prefs;
+using NeonHarbor.Engine.RaylibHost;
+using NeonHarbor.Game.Content;
+
+namespace NeonHarbor;
+
+/// <summary>Puts the game together from the options and runs it in a window or headless.</summary>
+public static class GameLauncher
+{
+    /// <summary>Frames a headless run lasts when nothing else says when to stop.</summary>
+    public const int DefaultHeadlessFrames = 600;
+
+    public static int Run(LaunchOptions o, TextWriter stdout, TextWriter stderr)
+    {
+        Script? script = null;
+        if (o.ScriptPath is not null)
+        {
+            try
+            {
+                script = Script.Load(o.ScriptPath);
+            }
+            catch (ScriptParseException ex)
+            {
+                stderr.WriteLine($"error: {ex.Message}");
+                return 2;
+            }
+        }
+
+        var prefsPath = o.PrefsPath ?? DataPaths.DefaultPrefsFile();
+        using var log = new EngineLog { Quiet = o.Quiet };
+        log.OpenFile(DataPaths.LogFileFor(prefsPath));
+        var prefs = new PreferenceStore(prefsPath, log);
+        var catalog = GameScenes.CreateCatalog();
+        if (o.Scene is not null && catalog.Find(o.Scene) is null)
+        {
+            stderr.WriteLine($"error: there is no scene '{o.Scene}'; scenes: {string.Join(", ", catalog.Entries.Select(e => e.Name))}");
+            return 2;
+        }
+
+        return o.Headless
+            ? RunHeadless(o, script, log, prefs, catalog, stdout, stderr)
+            : RunWindow(o, script, log, prefs, catalog, stdout, stderr);
+    }
+
+    private static int RunHeadless(LaunchOptions o, Script? script, EngineLog log, PreferenceStore prefs, Engine.Scenes.SceneCatalog catalog, TextWriter stdout, TextWriter stderr)
+    {
+        using var world = new World(new WorldOptions { Catalog = catalog, Seed = o.Seed, Log = log, Prefs = prefs, Headless = true });
+        var runner = script is null ? null : new ScriptRunner(script, world, null);
+        runner?.ApplyBootPrefs();
+        world.Boot(o.Scene);
+        var host = new HeadlessHost(world, o.FixedDeltaTime ?? (1f / 60f))
+        {
+            BeforeFrame = _ => runner?.BeforeFrame(),
+            AfterFrame = _ => runner?.AfterFrame(),
+        };
+        var limit = o.Frames ?? (runner is null ? DefaultHeadlessFrames : int.MaxValue);
+        var frames = 0;
+        while (frames < limit && !world.App.QuitRequested && !(runner?.IsFinished ?? false))
+        {
+            host.RunFrame();
+            frames++;
+        }
+
+        if (o.ScreenshotPath is not null)
+        {
+            log.Info("Screenshot skipped (no window)");
+        }
+
+        return Finish(o, world, runner, frames, stdout, stderr);
+    }
+
+    private static int RunWindow(LaunchOptions o, Script? script, EngineLog log, PreferenceStore prefs, Engine.Scenes.SceneCatalog catalog, TextWriter stdout, TextWriter stderr)
+    {
+        if (!WindowHost.DisplayAvailable(out var reason))
+        {
+            stderr.WriteLine($"error: no display to open the game window on ({reason}). Run with --headless, or start a display (for example Xvfb) and set DISPLAY.");
+            return 3;
+        }
+
+        using var window = new WindowHost(new WindowHostOptions
+        {
+            Width = o.Width,
+            Height = o.Height,
+            Title = "NeonHarbor",
+            FixedDeltaTime = o.FixedDeltaTime,
+            Log = log,
+        });
+        window.Open();
+        using var world = new World(new WorldOptions
+        {
+            Catalog = catalog,
+            Seed = o.Seed,
+            Log = log,
+            Prefs = prefs,
+            Platform = window.Platform,
+            AudioBackend = window.Audio,
+            Headless = false,
+        });
+        var runner = script is null ? null : new ScriptRunner(script, world, window.RequestScreenshot);
+        runner?.ApplyBootPrefs();
+        world.Boot(o.Scene);
+        var frames = 0;
+        var screenshotTaken = o.ScreenshotPath is null;
+        var stopping = false;
+        bool ShouldStop()
+        {
+            if (stopping)
+            {
+                return true;
+            }
+
+            var done = (o.Frames is { } n && frames >= n) || (runner?.IsFinished ?? false) || world.App.QuitRequested;
+            if (!done)
+            {
+                return false;
+            }
+
+            if (!screenshotTaken)
+            {
+                // One more frame so the picture is of a finished frame.
+                window.RequestScreenshot(o.ScreenshotPath!);
+                screenshotTaken = true;
+                return false;
+            }
+
+            stopping = true;
+            return true;
+        }
+
+        window.Run(world, ShouldStop, _ => runner?.BeforeFrame(), _ =>
+        {
+            runner?.AfterFrame();
+            frames++;
+        });
+        return Finish(o, world, runner, frames, stdout, stderr);
+    }
+
+    private static int Finish(LaunchOptions o, World world, ScriptRunner? runner, int frames, TextWriter stdout, TextWriter stderr)
+    {
+        if (o.DumpTree)
+        {
+            TreeDumper.Dump(world, stdout);
+        }
+
+        if (runner is null)
+        {
+            return 0;
+        }
+
+        if (runner.ExitCode != 0)
+        {
+            stderr.WriteLine($"script failed: {runner.Failure}");
+            return runner.ExitCode;
+        }
+
+        if (!runner.IsFinished)
+        {
+            stderr.WriteLine($"script failed: it had not reached its end after {frames} frames");
+            return 1;
+        }
+
+        stdout.WriteLine($"script passed ({frames} frames)");
+        return 0;
+    }
+}
