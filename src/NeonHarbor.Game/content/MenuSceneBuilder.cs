@@ -22,7 +22,7 @@ public static class MenuSceneBuilder
         var side = Ui.Box(canvas, "SideShade", new Vector2(0f, 0.5f), new Vector2(900f, 2400f), new Vector2(450f, 0f));
         var shade = Ui.Image(side, Theme.Night.WithAlpha(0.78f));
         shade.RaycastTarget = false;
-        Ui.Text(canvas, "Title", "NEON HARBOR", 120f, new Vector2(0f, 0f), new Vector2(820f, 150f), new Vector2(450f, 150f), color: Theme.Neon, bold: true);
+        Ui.Text(canvas, "Title", "NEON HARBOR", 104f, new Vector2(0f, 0f), new Vector2(880f, 150f), new Vector2(450f, 150f), color: Theme.Neon, bold: true);
         Ui.Text(canvas, "Tagline", "the city never sleeps", 40f, new Vector2(0f, 0f), new Vector2(820f, 60f), new Vector2(450f, 240f), color: Theme.Cyan);
 
         var menuObj = scene.CreateObject("MainMenu_Manager");
@@ -70,9 +70,9 @@ public static class MenuSceneBuilder
         camera.Background = Rgba.Hex("#0A0F24");
         camera.FieldOfView = 55f;
         var orbit = cam.AddComponent<MenuCameraOrbit>();
-        orbit.radius = 150f;
-        orbit.height = 55f;
-        orbit.lookHeight = 18f;
+        orbit.radius = 205f;
+        orbit.height = 78f;
+        orbit.lookHeight = 8f;
         orbit.angle = 200f;
         var sun = scene.CreateObject("Moonlight");
         sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
