@@ -1,0 +1,170 @@
+using System.Numerics;
+using NeonHarbor.Engine.Logging;
+using Raylib_cs;
+
+namespace NeonHarbor.Engine.RaylibHost;
+
+/// <summary>
+/// One sun and an ambient fill, lit in world space, with distance fog towards the sky
+/// colour. Emissive draws skip the light. When the driver refuses the shader, <see cref="IsValid"/>
+/// is false and the scene is drawn unlit.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    // Lit per vertex: faces of boxes are flat, so this matches lighting per pixel there, and on
+    // software GL it leaves each pixel one colour mix instead of the whole light.
+    private const string Lighting = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform vec2 fogRange;
+        out vec4 fragColor;
+        out float fragFog;
+        void shade(vec3 worldPosition, vec3 n, vec4 base, float glow)
+        {
+            float diffuse = max(dot(n, -sunDirection), 0.0);
+            // Sky from above, ground bounce from below: faces turned away from the sun still read apart.
+            float sky = 0.8 + 0.2 * n.y;
+            vec3 lit = base.rgb * (ambientColor * sky + sunColor * diffuse);
+            fragColor = vec4(mix(lit, base.rgb, glow), base.a);
+            float dist = length(worldPosition - viewPosition);
+            fragFog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * (1.0 - 0.4 * glow);
+        }
+
+        """;
+
+    private const string Vertex = Lighting + """
+        in vec4 vertexColor;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform float emissive;
+        void main()
+        {
+            vec3 worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            shade(worldPosition, normalize(mat3(matNormal) * vertexNormal), colDiffuse * vertexColor, emissive);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Instances carry their colour in the bottom row of their matrix, which an affine transform
+    // never uses: red, green, blue, then alpha plus 2 when the shape glows.
+    private const string InstancedVertex = Lighting + """
+        in mat4 instanceTransform;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            float packedAlpha = m[3][3];
+            float glow = step(1.5, packedAlpha);
+            vec4 base = colDiffuse * vec4(m[0][3], m[1][3], m[2][3], packedAlpha - 2.0 * glow);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            // Rotation times scale: dividing by the squared axis lengths gives the normal matrix.
+            vec3 s2 = vec3(dot(m[0].xyz, m[0].xyz), dot(m[1].xyz, m[1].xyz), dot(m[2].xyz, m[2].xyz));
+            vec3 n = normalize(mat3(m) * (vertexNormal / max(s2, vec3(1e-8))));
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            shade(world.xyz, n, base, glow);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec4 fragColor;
+        in float fragFog;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fragFog), fragColor.a);
+        }
+        """;
+
+    private readonly int sunDirectionLoc;
+    private readonly int sunColorLoc;
+    private readonly int ambientLoc;
+    private readonly int viewLoc;
+    private readonly int fogColorLoc;
+    private readonly int fogRangeLoc;
+    private readonly int emissiveLoc;
+    private float emissive = -1f;
+
+    /// <summary>Loads the lit shader; the instanced variant takes each shape's matrix and colour per instance.</summary>
+    public LitShader(EngineLog log, bool instanced)
+    {
+        Instanced = instanced;
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, Fragment);
+        IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
+        if (!IsValid)
+        {
+            log.Warning(instanced ? "The instanced lighting shader did not compile; shapes are drawn one by one" : "The lighting shader did not compile; meshes are drawn unlit");
+            return;
+        }
+
+        // The mesh draws fill these in by location; name them so nothing depends on defaults. For
+        // instanced draws the library feeds the per-instance matrices to the model location.
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanced
+            ? Raylib.GetShaderLocationAttrib(Shader, "instanceTransform")
+            : Raylib.GetShaderLocation(Shader, "matModel");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = instanced ? -1 : Raylib.GetShaderLocation(Shader, "matNormal");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
+        Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(Shader, "colDiffuse");
+        sunDirectionLoc = Raylib.GetShaderLocation(Shader, "sunDirection");
+        sunColorLoc = Raylib.GetShaderLocation(Shader, "sunColor");
+        ambientLoc = Raylib.GetShaderLocation(Shader, "ambientColor");
+        viewLoc = Raylib.GetShaderLocation(Shader, "viewPosition");
+        fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
+        emissiveLoc = Raylib.GetShaderLocation(Shader, "emissive");
+    }
+
+    public Shader Shader { get; }
+
+    public bool IsValid { get; }
+
+    public bool Instanced { get; }
+
+    /// <summary>Sets the light, the eye and the fog for this frame's scene.</summary>
+    public void BeginFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 eye, Vector3 fogColor, Vector2 fogRange)
+    {
+        if (!IsValid)
+        {
+            return;
+        }
+
+        var dir = sunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(sunDirection) : -Vector3.UnitY;
+        Raylib.SetShaderValue(Shader, sunDirectionLoc, dir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, sunColorLoc, sunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, viewLoc, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogRangeLoc, fogRange, ShaderUniformDataType.Vec2);
+        emissive = -1f;
+        SetEmissive(false);
+    }
+
+    /// <summary>Switches the light off for glowing shapes; only touches the uniform when it changes.</summary>
+    public void SetEmissive(bool on)
+    {
+        var v = on ? 1f : 0f;
+        if (!IsValid || v == emissive)
+        {
+            return;
+        }
+
+        emissive = v;
+        Raylib.SetShaderValue(Shader, emissiveLoc, v, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose()
+    {
+        if (IsValid)
+        {
+            Raylib.UnloadShader(Shader);
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using NeonHarbor.Engine.App;
+using NeonHarbor.Engine.Logging;
+using Raylib_cs;
+
+namespace NeonHarbor.Engine.RaylibHost;
+
+/// <summary>The window as the engine sees the device: its size, full screen, the browser, the frame cap.</summary>
+internal sealed class RaylibPlatform(WindowHostOptions options, EngineLog log) : IPlatform
+{
+    private int windowedWidth = options.Width;
+    private int windowedHeight = options.Height;
+
+    /// <summary>Set by the host while its window exists; before that the requested size stands in.</summary>
+    public bool WindowOpen { get; set; }
+
+    public int ScreenWidth => WindowOpen ? Math.Max(1, Raylib.GetScreenWidth()) : options.Width;
+
+    public int ScreenHeight => WindowOpen ? Math.Max(1, Raylib.GetScreenHeight()) : options.Height;
+
+    public bool IsFullScreen => WindowOpen && Raylib.IsWindowFullscreen();
+
+    public void OpenBrowser(string url)
+    {
+        ProcessStartInfo psi;
+        if (OperatingSystem.IsWindows())
+        {
+            // The shell's association opens the address; no command line is built from it.
+            psi = new ProcessStartInfo(url) { UseShellExecute = true };
+        }
+        else
+        {
+            psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            psi.ArgumentList.Add(url);
+        }
+
+        log.Info($"Opening {url} in the browser");
+        using var process = Process.Start(psi);
+    }
+
+    public void RequestResolution(int width, int height, bool fullScreen)
+    {
+        if (!WindowOpen)
+        {
+            return;
+        }
+
+        width = Math.Max(320, width);
+        height = Math.Max(180, height);
+        if (fullScreen)
+        {
+            if (!Raylib.IsWindowFullscreen())
+            {
+                RememberWindowedSize();
+                Raylib.SetWindowSize(width, height);
+                Raylib.ToggleFullscreen();
+            }
+            else
+            {
+                Raylib.SetWindowSize(width, height);
+            }
+
+            return;
+        }
+
+        if (Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+        }
+
+        Raylib.SetWindowSize(width, height);
+    }
+
+    /// <summary>F11: full screen at the desktop's own resolution, and back to the window as it was.</summary>
+    public void ToggleFullScreen()
+    {
+        if (!WindowOpen)
+        {
+            return;
+        }
+
+        if (Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(windowedWidth, windowedHeight);
+            log.Info("Full screen off");
+            return;
+        }
+
+        RememberWindowedSize();
+        var monitor = Raylib.GetCurrentMonitor();
+        var mw = Raylib.GetMonitorWidth(monitor);
+        var mh = Raylib.GetMonitorHeight(monitor);
+        if (mw > 0 && mh > 0)
+        {
+            Raylib.SetWindowSize(mw, mh);
+        }
+
+        Raylib.ToggleFullscreen();
+        log.Info("Full screen on");
+    }
+
+    /// <summary>Zero or less means the host's own cap.</summary>
+    public void SetTargetFrameRate(int fps)
+    {
+        if (WindowOpen)
+        {
+            Raylib.SetTargetFPS(fps > 0 ? fps : Math.Max(0, options.TargetFps));
+        }
+    }
+
+    private void RememberWindowedSize()
+    {
+        windowedWidth = Math.Max(320, Raylib.GetScreenWidth());
+        windowedHeight = Math.Max(180, Raylib.GetScreenHeight());
+    }
+}

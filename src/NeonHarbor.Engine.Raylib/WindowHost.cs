@@ -1,0 +1,218 @@
+using NeonHarbor.Engine.App;
+using NeonHarbor.Engine.Audio;
+using NeonHarbor.Engine.Input;
+using NeonHarbor.Engine.Logging;
+using Raylib_cs;
+
+namespace NeonHarbor.Engine.RaylibHost;
+
+/// <summary>
+/// Runs the world in a desktop window: opens it, feeds input and focus into the engine each frame,
+/// draws with <see cref="RaylibRenderer"/>, plays sound when there is a device, and takes
+/// screenshots on request. Make the world with <see cref="Platform"/> and <see cref="Audio"/>.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly WindowHostOptions options;
+    private readonly EngineLog log;
+    private readonly RaylibPlatform platform;
+    private readonly RaylibAudioBackend audio = new();
+    private readonly RaylibInput input = new();
+    private RaylibRenderer? renderer;
+    private string? screenshotPath;
+    private bool? wasFocused;
+    private bool audioOpened;
+
+    public WindowHost(WindowHostOptions options)
+    {
+        this.options = options;
+        log = options.Log ?? new EngineLog();
+        platform = new RaylibPlatform(options, log);
+    }
+
+    public IPlatform Platform => platform;
+
+    public IAudioBackend Audio => audio;
+
+    public bool IsOpen { get; private set; }
+
+    /// <summary>The renderer, once the window is open (for adding static mesh batches).</summary>
+    public RaylibRenderer Renderer => renderer ?? throw new InvalidOperationException("the window is not open");
+
+    /// <summary>
+    /// True when a window can be made. On Linux it opens and closes an X display first: creating the
+    /// window without one ends the process outright, beyond any exception handler.
+    /// </summary>
+    public static bool DisplayAvailable(out string reason)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            reason = "";
+            return true;
+        }
+
+        return X11Display.TryOpen(out reason);
+    }
+
+    public void Open()
+    {
+        if (IsOpen)
+        {
+            return;
+        }
+
+        if (!DisplayAvailable(out var reason))
+        {
+            throw new InvalidOperationException($"Cannot open a window: {reason}");
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be created");
+        }
+
+        IsOpen = true;
+        platform.WindowOpen = true;
+        Raylib.SetWindowMinSize(320, 180);
+        // Escape belongs to the game (menus, pause), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
+        OpenAudio();
+        renderer = new RaylibRenderer(log);
+        if (!renderer.IsLit)
+        {
+            log.Warning("Drawing without lighting");
+        }
+    }
+
+    /// <summary>
+    /// The loop: input, focus, frame time, <paramref name="beforeFrame"/>, the world's frame drawn
+    /// into the window, <paramref name="afterFrame"/>. Ends when the window is closed, the game quits
+    /// or <paramref name="shouldStop"/> says so.
+    /// </summary>
+    public void Run(World world, Func<bool>? shouldStop = null, Action<World>? beforeFrame = null, Action<World>? afterFrame = null)
+    {
+        if (!IsOpen || renderer is null)
+        {
+            throw new InvalidOperationException("Open the window before running");
+        }
+
+        while (!Raylib.WindowShouldClose() && !world.App.QuitRequested && !world.IsDisposed && !(shouldStop?.Invoke() ?? false))
+        {
+            input.Poll(world.Input);
+            ReportFocus(world);
+            if (world.Input.WasKeyPressed(Key.F11))
+            {
+                platform.ToggleFullScreen();
+            }
+
+            var dt = options.FixedDeltaTime ?? Raylib.GetFrameTime();
+            beforeFrame?.Invoke(world);
+            Raylib.BeginDrawing();
+            world.Frame(dt, renderer);
+            Raylib.EndDrawing();
+            TakePendingScreenshot();
+            afterFrame?.Invoke(world);
+        }
+    }
+
+    /// <summary>Saves the next finished frame as a PNG at exactly this path (its folder is created).</summary>
+    public void RequestScreenshot(string path) => screenshotPath = Path.GetFullPath(path);
+
+    /// <summary>Frames per second the library measured over the last second.</summary>
+    public int Fps => IsOpen ? Raylib.GetFPS() : 0;
+
+    public void Close()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        renderer?.Dispose();
+        renderer = null;
+        // Sounds go before the device that plays them.
+        audio.Dispose();
+        if (audioOpened)
+        {
+            Raylib.CloseAudioDevice();
+            audioOpened = false;
+        }
+
+        platform.WindowOpen = false;
+        IsOpen = false;
+        Raylib.CloseWindow();
+    }
+
+    public void Dispose() => Close();
+
+    private void OpenAudio()
+    {
+        // The library complains loudly when there is no sound card; one line of ours says it better.
+        AlsaQuiet.Apply();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        audio.DeviceReady = Raylib.IsAudioDeviceReady();
+        audioOpened = audio.DeviceReady;
+        if (!audio.DeviceReady)
+        {
+            log.Info("No sound device; the game runs silently");
+        }
+    }
+
+    /// <summary>Only changes count: a window that starts unfocused (no window manager) does not pause the game.</summary>
+    private void ReportFocus(World world)
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (wasFocused is { } was && was != focused)
+        {
+            world.App.ReportBackground(!focused);
+        }
+
+        wasFocused = focused;
+    }
+
+    private void TakePendingScreenshot()
+    {
+        if (screenshotPath is not { } path)
+        {
+            return;
+        }
+
+        screenshotPath = null;
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            var image = Raylib.LoadImageFromScreen();
+            var ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (ok)
+            {
+                log.Info($"Screenshot saved to {path}");
+            }
+            else
+            {
+                log.Warning($"Screenshot could not be written to {path}");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Screenshot could not be written to {path}: {ex.Message}");
+        }
+    }
+}
