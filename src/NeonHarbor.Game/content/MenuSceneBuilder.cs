@@ -52,7 +52,7 @@ public static class MenuSceneBuilder
         }
 
         menu.coinAmountText = CoinCounter(canvas);
-        Ui.Text(canvas, "Version", "v0.1  ·  mouse to choose", 26f, new Vector2(1f, 1f), new Vector2(600f, 50f), new Vector2(-330f, -40f), TextAlign.Right, Theme.TextDim);
+        Ui.Text(canvas, "Version", "v0.1  ·  mouse, arrow keys or gamepad to choose", 26f, new Vector2(1f, 1f), new Vector2(900f, 50f), new Vector2(-480f, -40f), TextAlign.Right, Theme.TextDim);
 
         SettingsPanel(canvas, menu, sound);
         var loading = Ui.Group(canvas, "LoadingPanel", active: false);
@@ -85,7 +85,7 @@ public static class MenuSceneBuilder
 
     private static AudioSource Source(GameObject o) => o.AddComponent<AudioSource>();
 
-    private static SoundManager SoundObject(Scene scene)
+    internal static SoundManager SoundObject(Scene scene)
     {
         var o = scene.CreateObject("SoundManager");
         var sm = o.AddComponent<SoundManager>();
@@ -101,7 +101,7 @@ public static class MenuSceneBuilder
         return sm;
     }
 
-    private static UiText CoinCounter(GameObject canvas)
+    internal static UiText CoinCounter(GameObject canvas)
     {
         var pill = Ui.Box(canvas, "CoinCounter", new Vector2(1f, 0f), new Vector2(340f, 90f), new Vector2(-220f, 75f));
         var bg = Ui.Image(pill, Theme.Night.WithAlpha(0.85f), ImageShape.Rounded, 45f);
