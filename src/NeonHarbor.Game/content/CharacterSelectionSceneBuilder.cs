@@ -1,30 +1,160 @@
 using System.Numerics;
+using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine.UI;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Settings;
+using NeonHarbor.Game.Shop;
 
 namespace NeonHarbor.Game.Content;
 
-/// <summary>The character selection scene: for now its title and the way back to the menu.</summary>
+/// <summary>
+/// The wardrobe: both characters on a turntable the mouse turns, the category column and item
+/// panels of the chosen character, the coin balance, the coin shop, and the way on or back.
+/// </summary>
 public static class CharacterSelectionSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        var cam = scene.CreateObject("Main Camera");
-        cam.Tag = "MainCamera";
-        cam.AddComponent<Camera>().Background = Theme.Night;
+        var (female, male) = Stage(scene);
+        MenuSceneBuilder.SoundObject(scene);
         scene.CreateObject("SystemManager").AddComponent<SystemManager>();
 
-        var canvas = Ui.Canvas(scene, "SelectionCanvas");
-        Ui.Backdrop(canvas, "Background", Theme.NightTop, Theme.Night, blocks: false);
-        Ui.Text(canvas, "Title", "Choose your character", 84f, new Vector2(0.5f, 0f), new Vector2(1400f, 120f), new Vector2(0f, 120f), color: Theme.Text, bold: true);
-        Ui.Text(canvas, "Note", "The wardrobe is being stocked.", 40f, new Vector2(0.5f, 0.5f), new Vector2(1400f, 80f), Vector2.Zero, color: Theme.TextDim);
+        var mObj = scene.CreateObject("CharacterSelectionManager");
+        var m = mObj.AddComponent<CharacterSelectionManager>();
+        m.sceneName = GameConfig.GamePlayScene;
+        m.characters = [female.Root, male.Root];
+        Wire(m, female, male);
 
-        var loader = scene.CreateObject("SceneLoader").AddComponent<SceneLoader>();
-        var back = Ui.Button(canvas, "BackButton", "Back", new Vector2(0f, 1f), new Vector2(300f, 96f), new Vector2(200f, -90f), Theme.Button, Theme.ButtonDeep, 40f);
-        Ui.OnClick(back).AddConfigured(loader, nameof(SceneLoader.LoadByIndex), 1);
-        back.AddComponent<EscapeCloses>().closeButton = back.GetComponent<UiButton>();
+        var canvas = Ui.Canvas(scene, "SelectionCanvas");
+        TopBar(canvas, m);
+        m.charactersPanel = CharactersPanel(canvas, m);
+        var buttons = new List<GameObject>();
+        var femaleColumn = SelectionPanels.CategoryColumn(canvas, "FemaleCategories", CharacterGender.Female, m, 0, buttons);
+        var maleColumn = SelectionPanels.CategoryColumn(canvas, "MaleCategories", CharacterGender.Male, m, buttons.Count, buttons);
+        m.customizationCategoryButtons = buttons;
+        m.totalCharactersCustomisationPanels = [femaleColumn, maleColumn];
+        foreach (var c in SelectionPanels.Categories(CharacterGender.Female))
+        {
+            m.femaleCustomizationPanels.Add(SelectionPanels.ItemPanel(canvas, CharacterGender.Female, c, m));
+        }
+
+        foreach (var c in SelectionPanels.Categories(CharacterGender.Male))
+        {
+            m.maleCustomizationPanels.Add(SelectionPanels.ItemPanel(canvas, CharacterGender.Male, c, m));
+        }
+
+        var next = Ui.Button(canvas, "NextButton", "Next", new Vector2(1f, 1f), new Vector2(320f, 110f), new Vector2(-200f, -80f), Theme.Neon, Theme.NeonDeep, 50f);
+        Ui.OnClick(next).AddConfigured(m, nameof(CharacterSelectionManager.NextButtonClick));
+        Ui.Text(canvas, "DragHint", "Drag to turn", 28f, new Vector2(0.42f, 1f), new Vector2(400f, 50f), new Vector2(0f, -60f), color: Theme.TextDim);
+
+        m.shopPanel = ShopPanelBuilder.Build(canvas, m);
+        var loading = Ui.Group(canvas, "LoadingPanel", active: false);
+        Ui.Backdrop(loading, "Shade", Theme.Night.WithAlpha(0.94f));
+        var text = Ui.Text(loading, "LoadingText", "Loading", 64f, new Vector2(0.5f, 0.5f), new Vector2(800f, 100f), Vector2.Zero, bold: true);
+        loading.AddComponent<LoadingDots>().text = text;
+        m.loadingPanel = loading;
+    }
+
+    private static (CharacterModel Female, CharacterModel Male) Stage(Scene scene)
+    {
+        var cam = scene.CreateObject("Main Camera");
+        cam.Tag = "MainCamera";
+        var camera = cam.AddComponent<Camera>();
+        camera.Background = Rgba.Hex("#10142A");
+        camera.FieldOfView = 40f;
+        cam.Transform.Position = new Vector3(-0.45f, 1.3f, 4.4f);
+        cam.Transform.LookAt(new Vector3(-0.45f, 0.95f, 0f));
+
+        var sun = scene.CreateObject("KeyLight");
+        sun.Transform.EulerAngles = new Vector3(35f, 150f, 0f);
+        var light = sun.AddComponent<DirectionalLight>();
+        light.Color = Rgba.Hex("#FFF1E0");
+        light.Intensity = 1.05f;
+        light.Ambient = Rgba.Hex("#4A5078");
+
+        var room = scene.CreateObject("Studio");
+        Shape(room, "Floor", ShapeKind.Plane, new Vector3(0, 0, 0), new Vector3(30, 1, 30), Rgba.Hex("#181C30"), false);
+        Shape(room, "Turntable", ShapeKind.Cylinder, new Vector3(0, 0.04f, 0), new Vector3(1.6f, 0.08f, 1.6f), Rgba.Hex("#2A3152"), false);
+        Shape(room, "TurntableGlow", ShapeKind.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(1.72f, 0.04f, 1.72f), Theme.Neon, true);
+        Shape(room, "BackWall", ShapeKind.Box, new Vector3(0, 4f, -4f), new Vector3(30, 8, 0.2f), Rgba.Hex("#141933"), false);
+        for (var i = 0; i < 5; i++)
+        {
+            var x = -4f + (i * 2f);
+            Shape(room, "NeonStrip", ShapeKind.Box, new Vector3(x, 3.2f, -3.85f), new Vector3(0.08f, 3.6f, 0.05f), i % 2 == 0 ? Theme.Neon : Theme.Cyan, true);
+        }
+
+        var turntable = scene.CreateObject("CharacterTurntable");
+        turntable.AddComponent<RotateObject>().rotationSpeed = 0.5f;
+        var female = CharacterFactory.Build(turntable, CharacterGender.Female, "FemaleCharacter");
+        var male = CharacterFactory.Build(turntable, CharacterGender.Male, "MaleCharacter");
+        male.Root.SetActive(false);
+        return (female, male);
+    }
+
+    private static void Wire(CharacterSelectionManager m, CharacterModel f, CharacterModel male)
+    {
+        List<GameObject> F(OutfitCategory c) => [.. f.Items(c)];
+        List<GameObject> M(OutfitCategory c) => [.. male.Items(c)];
+        m.shirtsFemale = F(OutfitCategory.Shirt);
+        m.pantsFemale = F(OutfitCategory.Pant);
+        m.capsFemale = F(OutfitCategory.Cap);
+        m.glassesFemale = F(OutfitCategory.Glasses);
+        m.hairsFemale = F(OutfitCategory.Hair);
+        m.shoesFemale = F(OutfitCategory.Shoes);
+        m.bagsFemale = F(OutfitCategory.Bag);
+        m.glovesFemale = F(OutfitCategory.Gloves);
+        m.watchesFemale = F(OutfitCategory.Watch);
+        m.helmetsFemale = F(OutfitCategory.Helmet);
+        m.masksFemale = F(OutfitCategory.Mask);
+        m.capHairs = f.CapHair;
+        m.legsMeshFemale = f.BareLegs;
+        m.shirts = M(OutfitCategory.Shirt);
+        m.pants = M(OutfitCategory.Pant);
+        m.caps = M(OutfitCategory.Cap);
+        m.glasses = M(OutfitCategory.Glasses);
+        m.hairs = M(OutfitCategory.Hair);
+        m.shoes = M(OutfitCategory.Shoes);
+        m.bags = M(OutfitCategory.Bag);
+        m.gloves = M(OutfitCategory.Gloves);
+        m.watches = M(OutfitCategory.Watch);
+        m.helmets = M(OutfitCategory.Helmet);
+        m.legsMeshMale = male.BareLegs;
+    }
+
+    private static void TopBar(GameObject canvas, CharacterSelectionManager m)
+    {
+        var back = Ui.Button(canvas, "BackButton", "Back", new Vector2(0f, 0f), new Vector2(220f, 84f), new Vector2(150f, 70f), Theme.Button, Theme.ButtonDeep, 36f);
+        Ui.OnClick(back).AddConfigured(m, nameof(CharacterSelectionManager.BackButtonClick), 0);
+        Ui.Text(canvas, "Title", "WARDROBE", 72f, new Vector2(0.5f, 0f), new Vector2(900f, 100f), new Vector2(-120f, 70f), color: Theme.Neon, bold: true);
+        m.coinAmountText = MenuSceneBuilder.CoinCounter(canvas);
+        var shop = Ui.Button(canvas, "ShopButton", "Shop", new Vector2(1f, 0f), new Vector2(180f, 84f), new Vector2(-500f, 75f), Theme.Gold, Theme.GoldDeep, 36f);
+        Ui.OnClick(shop).AddConfigured(m, nameof(CharacterSelectionManager.ShopPanel), true);
+    }
+
+    private static GameObject CharactersPanel(GameObject canvas, CharacterSelectionManager m)
+    {
+        var panel = Ui.Box(canvas, "CharactersPanel", new Vector2(0f, 0.5f), new Vector2(320f, 420f), new Vector2(560f, 0f));
+        var bg = Ui.Image(panel, Theme.Panel, ImageShape.Rounded, 24f, raycast: true);
+        bg.OutlineColor = Theme.PanelEdge;
+        bg.OutlineWidth = 2f;
+        Ui.Text(panel, "Heading", "Choose", 40f, new Vector2(0.5f, 0f), new Vector2(320f, 60f), new Vector2(0f, 50f), bold: true);
+        var her = Ui.Button(panel, "FemaleButton", "Her", new Vector2(0.5f, 0f), new Vector2(280f, 110f), new Vector2(0f, 160f), Theme.Neon, Theme.NeonDeep, 44f);
+        Ui.OnClick(her).AddConfigured(m, nameof(CharacterSelectionManager.SelectCharactersFromCustomizationPanel), 0);
+        var him = Ui.Button(panel, "MaleButton", "Him", new Vector2(0.5f, 0f), new Vector2(280f, 110f), new Vector2(0f, 300f), Theme.Cyan, Theme.CyanDeep, 44f);
+        Ui.OnClick(him).AddConfigured(m, nameof(CharacterSelectionManager.SelectCharactersFromCustomizationPanel), 1);
+        return panel;
+    }
+
+    private static void Shape(GameObject root, string name, ShapeKind kind, Vector3 pos, Vector3 size, Rgba color, bool glow)
+    {
+        var o = root.CreateChild(name);
+        o.Transform.LocalPosition = pos;
+        var r = o.AddComponent<ShapeRenderer>();
+        r.Shape = kind;
+        r.Size = size;
+        r.Color = color;
+        r.Emissive = glow;
     }
 }

@@ -11,6 +11,7 @@ public static class GameScenes
         catalog.Add(GameConfig.SplashScene, SplashSceneBuilder.Build);
         catalog.Add(GameConfig.MenuScene, MenuSceneBuilder.Build);
         catalog.Add(GameConfig.CharacterSelectionScene, CharacterSelectionSceneBuilder.Build);
+        catalog.Add(GameConfig.GamePlayScene, GamePlaySceneBuilder.Build);
         return catalog;
     }
 }

@@ -49,7 +49,7 @@ public sealed class RotateObject : Component
             return;
         }
 
-        rotationY = -touch.DeltaPosition.X * rotationSpeed;
+        rotationY = touch.DeltaPosition.X * rotationSpeed;
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rotationY * MathUtil.Deg2Rad) * Transform.Rotation;
     }
 }

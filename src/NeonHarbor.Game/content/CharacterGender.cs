@@ -1,0 +1,8 @@
+namespace NeonHarbor.Game.Content;
+
+/// <summary>The two playable characters; the value is the character's index in the selection scene.</summary>
+public enum CharacterGender
+{
+    Female,
+    Male,
+}

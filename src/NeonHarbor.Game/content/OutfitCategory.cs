@@ -1,0 +1,17 @@
+namespace NeonHarbor.Game.Content;
+
+/// <summary>The wardrobe's shelves. The order is the order of the selection scene's category buttons.</summary>
+public enum OutfitCategory
+{
+    Shirt,
+    Pant,
+    Cap,
+    Glasses,
+    Hair,
+    Shoes,
+    Bag,
+    Gloves,
+    Watch,
+    Helmet,
+    Mask,
+}

@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Numerics;
+using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine.Rendering;
+using NeonHarbor.Engine.UI;
+using NeonHarbor.Game.Shop;
+
+namespace NeonHarbor.Game.Content;
+
+/// <summary>The wardrobe's interface: the category column of each character and one item panel per category.</summary>
+internal static class SelectionPanels
+{
+    private const float ItemW = 220f;
+    private const float ItemH = 170f;
+
+    /// <summary>Category buttons of one character: children 0 and 1 show when selected, child 2 when not.</summary>
+    public static GameObject CategoryColumn(GameObject canvas, string name, CharacterGender gender, CharacterSelectionManager m, int buttonOffset, List<GameObject> allButtons)
+    {
+        var col = Ui.Box(canvas, name, new Vector2(0f, 0.5f), new Vector2(340f, 880f), new Vector2(200f, 50f));
+        var bg = Ui.Image(col, Theme.Panel, ImageShape.Rounded, 24f, raycast: true);
+        bg.OutlineColor = Theme.PanelEdge;
+        bg.OutlineWidth = 2f;
+        Ui.Text(col, "Heading", gender == CharacterGender.Female ? "Her wardrobe" : "His wardrobe", 34f, new Vector2(0.5f, 0f), new Vector2(320f, 60f), new Vector2(0f, 36f), bold: true);
+        var cats = Categories(gender);
+        for (var i = 0; i < cats.Count; i++)
+        {
+            var c = cats[i];
+            var b = Ui.Box(col, $"{OutfitNames.Label(c)}Category", new Vector2(0.5f, 0f), new Vector2(300f, 54f), new Vector2(0f, 96f + (i * 60f)));
+            var img = Ui.Image(b, Theme.ButtonDeep, ImageShape.Rounded, 14f, raycast: true);
+            b.AddComponent<UiButton>().Target = img;
+            var sel = b.CreateChild("Selected");
+            Ui.Rect(sel).SetStretch();
+            var selImg = Ui.Image(sel, Theme.Neon, ImageShape.Rounded, 14f);
+            selImg.GradientBottom = Theme.NeonDeep;
+            sel.SetActive(false);
+            var selText = Ui.Label(b, "SelectedLabel", OutfitNames.Label(c), 30f, TextAlign.Center, Theme.Text, bold: true);
+            selText.GameObject.SetActive(false);
+            Ui.Label(b, "Label", OutfitNames.Label(c), 30f, TextAlign.Center, Theme.TextDim);
+            Ui.OnClick(b).AddConfigured(m, nameof(CharacterSelectionManager.ActivateCurrentlySelectedCustomizationpanel), i)
+                .AddConfigured(m, nameof(CharacterSelectionManager.ChangeIconAndBackgroundOfCurrentSelectedButton), buttonOffset + i);
+            allButtons.Add(b);
+        }
+
+        var back = Ui.Button(col, "CharactersButton", "Characters", new Vector2(0.5f, 1f), new Vector2(300f, 64f), new Vector2(0f, -46f), Theme.Button, Theme.ButtonDeep, 30f);
+        Ui.OnClick(back).AddConfigured(m, nameof(CharacterSelectionManager.CharacterBtnFrom_CustoimzationCategoryList));
+        col.SetActive(false);
+        return col;
+    }
+
+    public static IReadOnlyList<OutfitCategory> Categories(CharacterGender g)
+    {
+        var list = new List<OutfitCategory>();
+        foreach (var c in Enum.GetValues<OutfitCategory>())
+        {
+            if (OutfitCatalog.Items(g, c).Count > 0)
+            {
+                list.Add(c);
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>One category's item grid with its own pair of unlock buttons (advert and coins).</summary>
+    public static GameObject ItemPanel(GameObject canvas, CharacterGender gender, OutfitCategory c, CharacterSelectionManager m)
+    {
+        var prefix = gender == CharacterGender.Female ? "Female" : "Male";
+        var panel = Ui.Box(canvas, $"{prefix}{OutfitNames.Label(c)}Panel", new Vector2(1f, 0.5f), new Vector2(760f, 790f), new Vector2(-420f, -10f));
+        var bg = Ui.Image(panel, Theme.Panel, ImageShape.Rounded, 24f, raycast: true);
+        bg.OutlineColor = Theme.PanelEdge;
+        bg.OutlineWidth = 2f;
+        Ui.Text(panel, "Title", OutfitNames.Label(c), 46f, new Vector2(0.5f, 0f), new Vector2(700f, 70f), new Vector2(0f, 46f), bold: true);
+
+        var adButton = UnlockButton(panel, "AdButton", "0/0", new Vector2(-180f, -64f), Theme.Cyan, Theme.CyanDeep, "Watch adverts");
+        var coinButton = UnlockButton(panel, "CoinButton", "$: 0", new Vector2(180f, -64f), Theme.Gold, Theme.GoldDeep, "Buy with coins");
+        var items = OutfitCatalog.Items(gender, c);
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var pos = new Vector2(-240f + ((i % 3) * 240f), 190f + ((i / 3) * 186f));
+            var b = ItemButton(panel, $"{prefix}{OutfitNames.Label(c)}{i}", item, pos);
+            if (gender == CharacterGender.Male)
+            {
+                Ui.OnClick(b).AddConfigured(m, OutfitNames.MaleOperation(c), i);
+                continue;
+            }
+
+            if (OutfitNames.UsesIndexedFlow(c))
+            {
+                var p = b.AddComponent<ItemPurchaseScriptGPT>();
+                p.GendersType = GendersType.Female;
+                p.PurchasesType = item.Locked ? PurchasesType.Locked : PurchasesType.Free;
+                p.OutfitsType = (OutfitsType)(int)OutfitNames.Type(c);
+                p.currentItem = i;
+                p.totalAds = item.Ads;
+                p.itemPrice = item.Price;
+                p.purchaseButtons = [adButton, coinButton];
+            }
+            else
+            {
+                var p = b.AddComponent<ItemPurchaseScript>();
+                p.genderType = GenderType.Female;
+                p.purchaseType = item.Locked ? PurchaseType.Locked : PurchaseType.Free;
+                p.outfitType = OutfitNames.Type(c);
+                p.currentItem = i;
+                p.totalAds = item.Ads;
+                p.itemPrice = item.Price;
+                p.purchaseButtons = [adButton, coinButton];
+            }
+        }
+
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>An item: child 0 its colour swatch, child 1 the lock marker, then its name.</summary>
+    private static GameObject ItemButton(GameObject panel, string name, OutfitItem item, Vector2 pos)
+    {
+        var b = Ui.Box(panel, name, new Vector2(0.5f, 0f), new Vector2(ItemW, ItemH), pos);
+        var img = Ui.Image(b, Theme.ButtonDeep, ImageShape.Rounded, 18f, raycast: true);
+        img.OutlineColor = Theme.PanelEdge;
+        img.OutlineWidth = 2f;
+        b.AddComponent<UiButton>().Target = img;
+        var swatch = Ui.Box(b, "Swatch", new Vector2(0.5f, 0f), new Vector2(70f, 70f), new Vector2(0f, 52f));
+        var sw = Ui.Image(swatch, item.Color, ImageShape.Circle);
+        sw.OutlineColor = item.Accent;
+        sw.OutlineWidth = 8f;
+        var lockMark = b.CreateChild("Lock");
+        Ui.Rect(lockMark).SetStretch();
+        var shade = Ui.Image(lockMark, Rgba.Hex("#05070EB0"), ImageShape.Rounded, 18f);
+        shade.RaycastTarget = false;
+        // A padlock: a ring for the shackle behind a rounded body.
+        var shackle = Ui.Box(lockMark, "LockShackle", new Vector2(1f, 0f), new Vector2(28f, 30f), new Vector2(-32f, 26f));
+        var ring = Ui.Image(shackle, Rgba.Clear, ImageShape.Circle);
+        ring.OutlineColor = Theme.Gold;
+        ring.OutlineWidth = 6f;
+        var lockIcon = Ui.Box(lockMark, "LockIcon", new Vector2(1f, 0f), new Vector2(40f, 30f), new Vector2(-32f, 44f));
+        Ui.Image(lockIcon, Theme.Gold, ImageShape.Rounded, 6f);
+        Ui.Text(lockMark, "Price", item.Price.ToString(CultureInfo.InvariantCulture), 24f, new Vector2(0f, 0f), new Vector2(120f, 40f), new Vector2(70f, 30f), TextAlign.Left, Theme.Gold, bold: true);
+        lockMark.SetActive(item.Locked);
+        Ui.Text(b, "Name", item.Name, 26f, new Vector2(0.5f, 1f), new Vector2(ItemW - 16f, 56f), new Vector2(0f, -34f), TextAlign.Center, Theme.Text);
+        return b;
+    }
+
+    /// <summary>An unlock button; its child 0 holds the text the unlock flow writes.</summary>
+    private static UiButton UnlockButton(GameObject panel, string name, string text, Vector2 pos, Rgba color, Rgba bottom, string caption)
+    {
+        var o = Ui.Box(panel, name, new Vector2(0.5f, 1f), new Vector2(320f, 96f), pos);
+        var img = Ui.Image(o, color, ImageShape.Rounded, 22f, raycast: true);
+        img.GradientBottom = bottom;
+        var b = o.AddComponent<UiButton>();
+        b.Target = img;
+        var t = Ui.Text(o, "Text", text, 40f, new Vector2(0.5f, 0.5f), new Vector2(300f, 56f), new Vector2(0f, 10f), TextAlign.Center, Theme.Night, bold: true);
+        _ = t;
+        Ui.Text(o, "Caption", caption, 22f, new Vector2(0.5f, 0f), new Vector2(300f, 30f), new Vector2(0f, 20f), TextAlign.Center, Theme.Night);
+        o.SetActive(false);
+        return b;
+    }
+}
