@@ -30,19 +30,23 @@ public static class CharacterSelectionSceneBuilder
         var canvas = Ui.Canvas(scene, "SelectionCanvas");
         TopBar(canvas, m);
         m.charactersPanel = CharactersPanel(canvas, m);
+        // Each character's customisation panel holds its category column and its item panels, so
+        // switching character hides the other one's open shelf too.
         var buttons = new List<GameObject>();
-        var femaleColumn = SelectionPanels.CategoryColumn(canvas, "FemaleCategories", CharacterGender.Female, m, 0, buttons);
-        var maleColumn = SelectionPanels.CategoryColumn(canvas, "MaleCategories", CharacterGender.Male, m, buttons.Count, buttons);
+        var femaleGroup = Ui.Group(canvas, "FemaleCustomization", active: false);
+        var maleGroup = Ui.Group(canvas, "MaleCustomization", active: false);
+        SelectionPanels.CategoryColumn(femaleGroup, "FemaleCategories", CharacterGender.Female, m, 0, buttons);
+        SelectionPanels.CategoryColumn(maleGroup, "MaleCategories", CharacterGender.Male, m, buttons.Count, buttons);
         m.customizationCategoryButtons = buttons;
-        m.totalCharactersCustomisationPanels = [femaleColumn, maleColumn];
+        m.totalCharactersCustomisationPanels = [femaleGroup, maleGroup];
         foreach (var c in SelectionPanels.Categories(CharacterGender.Female))
         {
-            m.femaleCustomizationPanels.Add(SelectionPanels.ItemPanel(canvas, CharacterGender.Female, c, m));
+            m.femaleCustomizationPanels.Add(SelectionPanels.ItemPanel(femaleGroup, CharacterGender.Female, c, m));
         }
 
         foreach (var c in SelectionPanels.Categories(CharacterGender.Male))
         {
-            m.maleCustomizationPanels.Add(SelectionPanels.ItemPanel(canvas, CharacterGender.Male, c, m));
+            m.maleCustomizationPanels.Add(SelectionPanels.ItemPanel(maleGroup, CharacterGender.Male, c, m));
         }
 
         var next = Ui.Button(canvas, "NextButton", "Next", new Vector2(1f, 1f), new Vector2(320f, 110f), new Vector2(-200f, -80f), Theme.Neon, Theme.NeonDeep, 50f);

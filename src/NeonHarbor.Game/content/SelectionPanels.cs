@@ -43,7 +43,6 @@ internal static class SelectionPanels
 
         var back = Ui.Button(col, "CharactersButton", "Characters", new Vector2(0.5f, 1f), new Vector2(300f, 64f), new Vector2(0f, -46f), Theme.Button, Theme.ButtonDeep, 30f);
         Ui.OnClick(back).AddConfigured(m, nameof(CharacterSelectionManager.CharacterBtnFrom_CustoimzationCategoryList));
-        col.SetActive(false);
         return col;
     }
 
@@ -81,6 +80,8 @@ internal static class SelectionPanels
             var b = ItemButton(panel, $"{prefix}{OutfitNames.Label(c)}{i}", item, pos);
             if (gender == CharacterGender.Male)
             {
+                // His wardrobe is free: unlock keys carry no gender, so selling his items would unlock hers.
+                b.GetChild(1)!.SetActive(false);
                 Ui.OnClick(b).AddConfigured(m, OutfitNames.MaleOperation(c), i);
                 continue;
             }
