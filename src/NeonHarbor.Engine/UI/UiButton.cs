@@ -10,6 +10,12 @@ namespace NeonHarbor.Engine.UI;
 public sealed class UiButton : Component
 {
     public UiEvent OnClick = new();
+
+    /// <summary>Runs when the pointer goes down on the button (pedals and hold-buttons use this).</summary>
+    public UiEvent OnPress = new();
+
+    /// <summary>Runs when the pointer that pressed the button is let go, wherever it is.</summary>
+    public UiEvent OnRelease = new();
     public bool Interactable = true;
     public Rgba NormalTint = Rgba.White;
     public Rgba HoverTint = new(255, 255, 255);

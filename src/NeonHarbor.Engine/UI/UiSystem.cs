@@ -287,6 +287,7 @@ public sealed class UiSystem
         {
             pressed = over;
             pressed.IsPressed = true;
+            pressed.OnPress.Invoke(world.Log);
         }
 
         if (input.WasMouseReleased(MouseButton.Left) || (!input.IsMouseDown(MouseButton.Left) && pressed is not null))
@@ -297,6 +298,11 @@ public sealed class UiSystem
             {
                 p.IsPressed = false;
                 p.ApplyState();
+                if (p.IsAlive)
+                {
+                    p.OnRelease.Invoke(world.Log);
+                }
+
                 if (p == over && p.CanBeClicked)
                 {
                     p.Click();
