@@ -25,10 +25,6 @@ internal static class BodyParts
         b.Ball(r.chest, new Vector3(0f, 0.02f, 0f), new Vector3(p.ChestWidth * 0.9f, p.ChestHeight * 0.5f, p.ChestDepth * 0.96f), skin);
         b.Tube(r.chest, new Vector3(0f, p.ChestHeight * 0.3f, 0f), new Vector3(p.ChestWidth * 0.94f, p.ChestHeight * 0.55f, p.ChestDepth), skin);
         b.Ball(r.chest, new Vector3(0f, p.ShoulderRise - 0.01f, 0f), new Vector3(p.ChestWidth * 1.02f, 0.11f, p.ChestDepth * 1.03f), skin);
-        if (p.IsFemale)
-        {
-            b.Ball(r.chest, Bust(p), BustSize, skin);
-        }
 
         // Neck and head.
         b.Tube(r.neck, new Vector3(0f, 0.035f, -0.005f), new Vector3(p.NeckWidth, 0.14f, p.NeckWidth * 0.95f), skin);
@@ -37,7 +33,7 @@ internal static class BodyParts
         foreach (var s in Limbs.Sides)
         {
             var ua = Limbs.UpperArm(r, s);
-            b.Ball(ua, Vector3.Zero, new Vector3(p.UpperArmWidth + 0.01f), skin);
+            b.Ball(ua, Vector3.Zero, new Vector3(p.UpperArmWidth + 0.004f), skin);
             b.Tube(ua, new Vector3(0f, -p.UpperArmLength * 0.5f, 0f), new Vector3(p.UpperArmWidth, p.UpperArmLength, p.UpperArmWidth * 0.95f), skin);
             var fa = Limbs.Forearm(r, s);
             b.Ball(fa, Vector3.Zero, new Vector3(p.ForearmWidth + 0.008f), skin);
@@ -46,7 +42,7 @@ internal static class BodyParts
             var th = Limbs.Thigh(r, s);
             b.Ball(th, new Vector3(0f, -0.01f, 0f), new Vector3(p.ThighWidth), skin);
             b.Tube(th, new Vector3(0f, -p.ThighLength * 0.32f, 0f), new Vector3(p.ThighWidth, p.ThighLength * 0.64f, p.ThighWidth), skin);
-            b.Tube(th, new Vector3(0f, -p.ThighLength * 0.74f, 0f), new Vector3(p.ThighWidth * 0.8f, p.ThighLength * 0.5f, p.ThighWidth * 0.82f), skin);
+            b.Tube(th, new Vector3(0f, -p.ThighLength * 0.74f, 0f), new Vector3(p.ThighWidth * 0.84f, p.ThighLength * 0.5f, p.ThighWidth * 0.86f), skin);
         }
 
         return b.Finish(active: true);
@@ -67,11 +63,8 @@ internal static class BodyParts
         return b.Finish(active: false);
     }
 
-    /// <summary>The bust's size: one soft, wide shape rather than two balls, so it reads from afar without caricature.</summary>
-    public static readonly Vector3 BustSize = new(0.2f, 0.09f, 0.07f);
-
-    /// <summary>Where the bust sits on the chest joint (female only).</summary>
-    public static Vector3 Bust(BodyPlan p) => new(0f, p.ChestHeight * 0.36f, (p.ChestDepth * 0.5f) - 0.012f);
+    /// <summary>How far the chest's front stands out, so prints and zips sit on top.</summary>
+    public static float ChestFront(BodyPlan p) => p.ChestDepth * 0.5f;
 
     /// <summary>Depth of the head's front surface at a point of the face, measured from the head centre.</summary>
     public static float FaceDepth(BodyPlan p, float x, float y)
@@ -86,10 +79,6 @@ internal static class BodyParts
     {
         var c = p.HeadCentre;
         b.Ball(head, new Vector3(0f, c, 0f), new Vector3(p.HeadWidth, p.HeadHeight, p.HeadDepth), p.Skin);
-        // The jaw rounds out the chin and cheeks below the head's egg without standing proud of the face.
-        var jawW = p.IsFemale ? 0.74f : 0.86f;
-        b.Ball(head, new Vector3(0f, c - (p.HeadHeight * 0.3f), p.HeadDepth * 0.03f), new Vector3(p.HeadWidth * jawW, p.HeadHeight * 0.5f, p.HeadDepth * 0.78f), p.Skin);
-
         var eyeX = p.HeadWidth * 0.2f;
         var eyeY = 0.004f;
         foreach (var s in Limbs.Sides)
@@ -99,15 +88,11 @@ internal static class BodyParts
             b.Ball(head, new Vector3(x, c + eyeY, z - 0.005f), new Vector3(0.034f, p.IsFemale ? 0.024f : 0.02f, 0.02f), EyeWhite);
             b.Ball(head, new Vector3(x, c + eyeY, z + 0.003f), new Vector3(0.019f, 0.019f, 0.01f), p.Iris);
             b.Ball(head, new Vector3(x, c + eyeY, z + 0.007f), new Vector3(0.009f, 0.009f, 0.006f), Pupil);
-            var browY = eyeY + 0.03f;
+            // Brows run level or dip to the outside; tipped the other way they scowl.
+            var browY = eyeY + (p.IsFemale ? 0.028f : 0.03f);
             var browZ = FaceDepth(p, eyeX, browY) + 0.002f;
-            var brow = p.IsFemale ? new Vector3(0.04f, 0.006f, 0.01f) : new Vector3(0.044f, 0.011f, 0.012f);
-            b.Box(head, new Vector3(x, c + browY, browZ), brow, p.Brows, new Vector3(0f, s * -12f, s * (p.IsFemale ? -8f : -4f)));
-            if (p.IsFemale)
-            {
-                // Lashes: a dark line along the top of the eye.
-                b.Box(head, new Vector3(x + (s * 0.002f), c + eyeY + 0.011f, z + 0.002f), new Vector3(0.036f, 0.005f, 0.012f), Pupil, new Vector3(0f, s * -12f, s * 6f));
-            }
+            var brow = p.IsFemale ? new Vector3(0.04f, 0.007f, 0.01f) : new Vector3(0.044f, 0.011f, 0.012f);
+            b.Box(head, new Vector3(x, c + browY, browZ), brow, p.Brows, new Vector3(0f, s * 12f, s * (p.IsFemale ? -7f : -3f)));
 
             b.Ball(head, new Vector3(s * p.HeadWidth * 0.49f, c - 0.008f, -0.006f), new Vector3(0.022f, 0.056f, 0.038f), p.SkinShade);
         }

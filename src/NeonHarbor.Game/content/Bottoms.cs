@@ -83,10 +83,12 @@ internal static class Bottoms
                 Legs(b, r, p, c, 1f, Fit + 0.01f, true);
                 foreach (var s in Limbs.Sides)
                 {
-                    var gx = s * ((p.ThighWidth * 0.5f) + Fit + 0.012f);
-                    b.Box(Limbs.Thigh(r, s), new Vector3(gx, -p.ThighLength * 0.5f, 0f), new Vector3(0.008f, p.ThighLength * 1.02f, 0.03f), a);
-                    var sx = s * ((p.ShinWidth * 0.56f) + Fit + 0.012f);
-                    b.Box(Limbs.Shin(r, s), new Vector3(sx, -p.ShinLength * 0.45f, 0f), new Vector3(0.008f, p.ShinLength * 0.9f, 0.03f), a);
+                    // The stripe follows the leg's outline: full thigh, tapered thigh, shin.
+                    var th = Limbs.Thigh(r, s);
+                    var g = Fit + 0.012f;
+                    b.Box(th, new Vector3(s * ((p.ThighWidth * 0.5f) + g), -p.ThighLength * 0.32f, 0f), new Vector3(0.008f, p.ThighLength * 0.64f, 0.03f), a);
+                    b.Box(th, new Vector3(s * ((p.ThighWidth * 0.42f) + g), -p.ThighLength * 0.78f, 0f), new Vector3(0.008f, p.ThighLength * 0.42f, 0.03f), a);
+                    b.Box(Limbs.Shin(r, s), new Vector3(s * ((p.ShinWidth * 0.54f) + g), -p.ShinLength * 0.45f, 0f), new Vector3(0.008f, p.ShinLength * 0.9f, 0.03f), a);
                 }
 
                 break;
@@ -96,7 +98,7 @@ internal static class Bottoms
                 foreach (var s in Limbs.Sides)
                 {
                     b.Ball(Limbs.Shin(r, s), new Vector3(0f, 0f, 0.03f), new Vector3(0.085f, 0.09f, 0.07f), a);
-                    b.Box(Limbs.Thigh(r, s), new Vector3(s * ((p.ThighWidth * 0.5f) + Fit), -p.ThighLength * 0.5f, 0f), new Vector3(0.006f, p.ThighLength, 0.012f), a);
+                    b.Box(Limbs.Thigh(r, s), new Vector3(s * ((p.ThighWidth * 0.5f) + Fit), -p.ThighLength * 0.32f, 0f), new Vector3(0.006f, p.ThighLength * 0.64f, 0.012f), a);
                 }
 
                 break;
@@ -118,7 +120,7 @@ internal static class Bottoms
     {
         var g = fit * 2f;
         b.Tube(r.hips, new Vector3(0f, 0.01f, 0f), new Vector3(p.PelvisWidth + g, 0.13f, p.PelvisDepth + g), color);
-        b.Ball(r.hips, new Vector3(0f, -0.04f, 0f), new Vector3((p.PelvisWidth * 0.92f) + g, 0.15f + g, (p.PelvisDepth * 0.96f) + g), color);
+        b.Ball(r.hips, new Vector3(0f, -0.035f, 0f), new Vector3((p.PelvisWidth * 0.92f) + g, 0.13f + g, (p.PelvisDepth * 0.96f) + g), color);
         b.Tube(r.hips, new Vector3(0f, 0.065f, 0f), new Vector3(p.PelvisWidth + g + 0.006f, 0.03f, p.PelvisDepth + g + 0.006f), color.Scale(0.75f));
         b.Box(r.hips, new Vector3(0f, 0.065f, (p.PelvisDepth * 0.5f) + fit + 0.004f), new Vector3(0.04f, 0.028f, 0.01f), accent.A == 0 ? Buckle : accent);
     }
@@ -139,7 +141,7 @@ internal static class Bottoms
             }
 
             b.Tube(th, new Vector3(0f, -p.ThighLength * 0.32f, 0f), new Vector3(p.ThighWidth + g, p.ThighLength * 0.64f, p.ThighWidth + g), color);
-            b.Tube(th, new Vector3(0f, -p.ThighLength * 0.74f, 0f), new Vector3((p.ThighWidth * 0.8f) + g, p.ThighLength * 0.5f, (p.ThighWidth * 0.82f) + g), color);
+            b.Tube(th, new Vector3(0f, -p.ThighLength * 0.74f, 0f), new Vector3((p.ThighWidth * 0.84f) + g, p.ThighLength * 0.5f, (p.ThighWidth * 0.86f) + g), color);
             var sh = Limbs.Shin(r, s);
             b.Ball(sh, Vector3.Zero, new Vector3((p.ThighWidth * 0.8f) + g), color);
             b.Tube(sh, new Vector3(0f, -p.ShinLength * 0.48f, 0f), new Vector3((p.ShinWidth * 1.08f) + g, p.ShinLength * 0.96f, (p.ShinWidth * 1.12f) + g), color);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Game.Kits.Character;
 using S = NeonHarbor.Game.Content.OutfitStyle;
@@ -185,7 +186,7 @@ internal static class FaceWear
     }
 
     /// <summary>The arms of a pair of glasses, running back over the ears.</summary>
-    private static void Temples(PieceBuilder b, Engine.Core.GameObject h, BodyPlan p, Rgba color, float y, float z)
+    private static void Temples(PieceBuilder b, GameObject h, BodyPlan p, Rgba color, float y, float z)
     {
         foreach (var s in Limbs.Sides)
         {

@@ -26,14 +26,13 @@ internal static class Hair
         {
             case S.Ponytail:
                 Scalp(b, h, p, c, 0.012f);
-                Fringe(b, h, p, c, 0.6f);
                 b.Tube(h, new Vector3(0f, cy + 0.02f, back - 0.012f), new Vector3(0.035f, 0.025f, 0.03f), a, new Vector3(70f, 0f, 0f));
                 b.Ball(h, new Vector3(0f, cy - 0.06f, back - 0.04f), new Vector3(0.065f, 0.2f, 0.06f), c, new Vector3(-12f, 0f, 0f));
                 b.Ball(h, new Vector3(0f, cy - 0.16f, back - 0.05f), new Vector3(0.045f, 0.1f, 0.045f), c);
                 break;
             case S.Bob:
                 Scalp(b, h, p, c, 0.014f);
-                Fringe(b, h, p, c, 1f);
+                Bangs(b, h, p, c);
                 foreach (var s in Limbs.Sides)
                 {
                     b.Ball(h, new Vector3(s * ((hw * 0.5f) - 0.002f), cy - 0.035f, -0.008f), new Vector3(0.05f, 0.16f, hd * 0.8f), c);
@@ -43,7 +42,6 @@ internal static class Hair
                 break;
             case S.LongHair:
                 Scalp(b, h, p, c, 0.013f);
-                Fringe(b, h, p, c, 0.8f);
                 b.Box(h, new Vector3(0f, cy - 0.15f, back + 0.005f), new Vector3(hw + 0.02f, 0.34f, 0.05f), c, new Vector3(-6f, 0f, 0f));
                 foreach (var s in Limbs.Sides)
                 {
@@ -54,7 +52,6 @@ internal static class Hair
                 break;
             case S.Bun:
                 Scalp(b, h, p, c, 0.01f);
-                Fringe(b, h, p, c, 0.4f);
                 b.Ball(h, new Vector3(0f, cy + (hh * 0.52f), -0.035f), new Vector3(0.1f, 0.09f, 0.1f), c);
                 b.Tube(h, new Vector3(0f, cy + (hh * 0.43f), -0.03f), new Vector3(0.07f, 0.02f, 0.07f), a, new Vector3(-25f, 0f, 0f));
                 break;
@@ -70,7 +67,7 @@ internal static class Hair
                 break;
             case S.TwinTails:
                 Scalp(b, h, p, c, 0.012f);
-                Fringe(b, h, p, c, 1f);
+                Bangs(b, h, p, c);
                 foreach (var s in Limbs.Sides)
                 {
                     b.Ball(h, new Vector3(s * ((hw * 0.5f) + 0.01f), cy + 0.035f, -0.04f), new Vector3(0.035f, 0.035f, 0.035f), a);
@@ -80,7 +77,6 @@ internal static class Hair
                 break;
             case S.Braid:
                 Scalp(b, h, p, c, 0.012f);
-                Fringe(b, h, p, c, 0.7f);
                 for (var i = 0; i < 6; i++)
                 {
                     var t = i / 5f;
@@ -141,7 +137,6 @@ internal static class Hair
                 break;
             case S.Surfer:
                 Scalp(b, h, p, c, 0.013f);
-                Fringe(b, h, p, c, 0.9f);
                 foreach (var s in Limbs.Sides)
                 {
                     b.Ball(h, new Vector3(s * ((hw * 0.5f) + 0.004f), cy - 0.045f, -0.02f), new Vector3(0.04f, 0.18f, hd * 0.7f), c);
@@ -160,9 +155,9 @@ internal static class Hair
                 b.Ball(h, new Vector3(0f, cy - 0.005f, back - 0.01f), new Vector3(hw * 1.1f, 0.15f, 0.1f), c);
                 break;
             default:
-                // The short crop: a neat shell, slightly fuller on top.
+                // The short crop: a neat shell, fuller on top.
                 Scalp(b, h, p, c, 0.008f);
-                b.Ball(h, new Vector3(0f, cy + (hh * 0.38f), 0.01f), new Vector3(hw * 0.9f, 0.06f, hd * 0.85f), c);
+                b.Ball(h, new Vector3(0f, cy + 0.045f, -0.01f), new Vector3(hw + 0.022f, hh * 0.8f, hd + 0.012f), c);
                 break;
         }
     }
@@ -175,8 +170,8 @@ internal static class Hair
     public static void Scalp(PieceBuilder b, GameObject head, BodyPlan p, Rgba color, float thickness, bool low = false)
     {
         var cy = p.HeadCentre;
-        var raise = low ? 0.032f : 0.026f;
-        b.Ball(head, new Vector3(0f, cy + raise, -0.016f), new Vector3(p.HeadWidth + (thickness * 2f), p.HeadHeight * 0.92f, p.HeadDepth + (thickness * 2f) - 0.004f), color);
+        var raise = low ? 0.044f : 0.04f;
+        b.Ball(head, new Vector3(0f, cy + raise, -0.022f), new Vector3(p.HeadWidth + (thickness * 2f), p.HeadHeight * 0.92f, p.HeadDepth + (thickness * 2f) - 0.004f), color);
     }
 
     /// <summary>Euler angles that turn a shape's long (y) axis to point along <paramref name="dir"/>.</summary>
@@ -193,11 +188,11 @@ internal static class Hair
         return MathUtil.ToEulerDegrees(q);
     }
 
-    /// <summary>Hair across the forehead; <paramref name="width"/> is the share of the head's width it spans.</summary>
-    private static void Fringe(PieceBuilder b, GameObject head, BodyPlan p, Rgba color, float width)
+    /// <summary>A straight fringe combed down over the forehead, stopping just above the brows.</summary>
+    private static void Bangs(PieceBuilder b, GameObject head, BodyPlan p, Rgba color)
     {
-        var y = 0.06f;
+        var y = 0.066f;
         var z = BodyParts.FaceDepth(p, 0f, y);
-        b.Ball(head, new Vector3(0f, p.HeadCentre + y, z - 0.01f), new Vector3(p.HeadWidth * width, 0.045f, 0.04f), color, new Vector3(-20f, 0f, 0f));
+        b.Ball(head, new Vector3(0f, p.HeadCentre + y, z - 0.014f), new Vector3(p.HeadWidth * 0.92f, 0.07f, 0.05f), color, new Vector3(-22f, 0f, 0f));
     }
 }

@@ -82,8 +82,9 @@ internal static class HeadWear
         {
             case S.FullFace:
                 Shell(b, h, p, c);
-                b.Ball(h, new Vector3(0f, cy + 0.012f, front - 0.02f), new Vector3(hw * 0.86f, 0.07f, 0.06f), Visor);
-                b.Ball(h, new Vector3(0f, cy - 0.07f, front - 0.03f), new Vector3(hw * 0.7f, 0.06f, 0.06f), a);
+                // A wide dark visor over the eyes and a chin bar in the shell's own colour.
+                b.Ball(h, new Vector3(0f, cy + 0.012f, front - 0.024f), new Vector3(hw * 1.0f, 0.09f, 0.065f), Visor);
+                b.Ball(h, new Vector3(0f, cy - 0.078f, front - 0.03f), new Vector3(hw * 0.8f, 0.05f, 0.05f), c.Scale(0.8f));
                 b.Box(h, new Vector3(0f, cy + 0.07f, 0f), new Vector3(0.03f, 0.1f, hd + 0.07f), a, new Vector3(-10f, 0f, 0f));
                 break;
             case S.OpenFace:
@@ -102,7 +103,7 @@ internal static class HeadWear
                 b.Box(h, new Vector3(0f, cy + 0.01f, front - 0.012f), new Vector3(hw * 0.88f, 0.055f, 0.04f), Visor);
                 b.Box(h, new Vector3(0f, cy + 0.085f, 0.01f), new Vector3(0.06f, 0.1f, hd + 0.075f), a, new Vector3(-15f, 0f, 0f));
                 b.Box(h, new Vector3(0f, cy + 0.09f, -front - 0.01f), new Vector3(hw * 0.7f, 0.02f, 0.06f), a, new Vector3(-15f, 0f, 0f));
-                b.Ball(h, new Vector3(0f, cy - 0.07f, front - 0.025f), new Vector3(hw * 0.55f, 0.05f, 0.05f), a);
+                b.Ball(h, new Vector3(0f, cy - 0.075f, front - 0.028f), new Vector3(hw * 0.7f, 0.045f, 0.05f), c.Scale(0.75f));
                 break;
             case S.Cycling:
                 b.Ball(h, new Vector3(0f, cy + 0.075f, -0.03f), new Vector3(hw + 0.05f, hh * 0.6f, hd + 0.11f), c, new Vector3(-8f, 0f, 0f));

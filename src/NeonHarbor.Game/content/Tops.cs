@@ -26,7 +26,7 @@ internal static class Tops
                 b.Box(r.spine, new Vector3(0f, 0.04f, (p.WaistDepth * 0.5f) + Fit + 0.006f), new Vector3(p.WaistWidth * 0.62f, 0.1f, 0.014f), c.Scale(0.8f));
                 foreach (var s in Limbs.Sides)
                 {
-                    b.Tube(r.chest, new Vector3(s * 0.028f, p.ShoulderRise - 0.07f, (p.ChestDepth * 0.5f) + Fit + 0.008f), new Vector3(0.008f, 0.1f, 0.008f), a);
+                    b.Tube(r.chest, new Vector3(s * 0.028f, p.ShoulderRise - 0.07f, BodyParts.ChestFront(p) + Fit + 0.008f), new Vector3(0.008f, 0.1f, 0.008f), a);
                 }
 
                 break;
@@ -34,12 +34,12 @@ internal static class Tops
                 // An inner shirt in the accent colour shows down the open front.
                 Torso(b, r, p, c, Fit + 0.008f, true);
                 Sleeves(b, r, p, c, 1f, Fit + 0.008f, c.Scale(0.75f));
-                b.Box(r.chest, new Vector3(0f, p.ChestHeight * 0.3f, (p.ChestDepth * 0.5f) + Fit + 0.006f), new Vector3(p.ChestWidth * 0.2f, p.ChestHeight * 0.85f, 0.012f), a);
+                b.Box(r.chest, new Vector3(0f, p.ChestHeight * 0.3f, BodyParts.ChestFront(p) + Fit + 0.006f), new Vector3(p.ChestWidth * 0.2f, p.ChestHeight * 0.85f, 0.012f), a);
                 b.Box(r.spine, new Vector3(0f, 0.05f, (p.WaistDepth * 0.5f) + Fit + 0.008f), new Vector3(p.WaistWidth * 0.22f, 0.2f, 0.012f), a);
                 foreach (var s in Limbs.Sides)
                 {
-                    b.Box(r.chest, new Vector3(s * p.ChestWidth * 0.14f, p.ChestHeight * 0.62f, (p.ChestDepth * 0.5f) + Fit + 0.01f), new Vector3(0.05f, 0.13f, 0.014f), c.Scale(0.8f), new Vector3(0f, 0f, s * 22f));
-                    b.Box(r.chest, new Vector3(s * p.ChestWidth * 0.3f, p.ChestHeight * 0.3f, (p.ChestDepth * 0.5f) + Fit + 0.01f), new Vector3(0.06f, 0.012f, 0.01f), Zip);
+                    b.Box(r.chest, new Vector3(s * p.ChestWidth * 0.14f, p.ChestHeight * 0.62f, BodyParts.ChestFront(p) + Fit + 0.01f), new Vector3(0.05f, 0.13f, 0.014f), c.Scale(0.8f), new Vector3(0f, 0f, s * 22f));
+                    b.Box(r.chest, new Vector3(s * p.ChestWidth * 0.3f, p.ChestHeight * 0.3f, BodyParts.ChestFront(p) + Fit + 0.01f), new Vector3(0.06f, 0.012f, 0.01f), Zip);
                 }
 
                 b.Tube(r.neck, new Vector3(0f, -0.02f, 0f), new Vector3(p.NeckWidth + 0.05f, 0.05f, p.NeckWidth + 0.05f), c.Scale(0.8f));
@@ -56,7 +56,7 @@ internal static class Tops
 
                 b.Tube(r.spine, new Vector3(0f, 0.04f, 0f), new Vector3(p.WaistWidth + 0.08f, 0.025f, p.WaistDepth + 0.08f), c.Scale(0.85f));
                 b.Tube(r.neck, new Vector3(0f, -0.015f, 0f), new Vector3(p.NeckWidth + 0.06f, 0.06f, p.NeckWidth + 0.06f), c);
-                b.Box(r.chest, new Vector3(0f, p.ChestHeight * 0.35f, (p.ChestDepth * 0.5f) + Fit + 0.03f), new Vector3(0.008f, p.ChestHeight * 0.95f, 0.006f), Zip);
+                b.Box(r.chest, new Vector3(0f, p.ChestHeight * 0.35f, BodyParts.ChestFront(p) + Fit + 0.03f), new Vector3(0.008f, p.ChestHeight * 0.95f, 0.006f), Zip);
                 break;
             case S.Tank:
                 Torso(b, r, p, c, Fit, false, narrowShoulders: true);
@@ -66,7 +66,7 @@ internal static class Tops
                 }
 
                 b.Tube(r.spine, new Vector3(0f, -0.045f, 0f), new Vector3(p.WaistWidth + (Fit * 2f) + 0.006f, 0.02f, p.WaistDepth + (Fit * 2f) + 0.006f), a);
-                b.Box(r.chest, new Vector3(0f, p.ChestHeight * 0.4f, (p.ChestDepth * 0.5f) + Fit + 0.006f), new Vector3(0.07f, 0.07f, 0.01f), a, new Vector3(0f, 0f, 45f));
+                b.Box(r.chest, new Vector3(0f, p.ChestHeight * 0.4f, BodyParts.ChestFront(p) + Fit + 0.006f), new Vector3(0.07f, 0.07f, 0.01f), a, new Vector3(0f, 0f, 45f));
                 break;
             case S.LongCoat:
                 Torso(b, r, p, c, Fit + 0.01f, true);
@@ -77,12 +77,12 @@ internal static class Tops
                 b.Box(r.hips, new Vector3(0f, -0.17f, (p.PelvisDepth * 0.5f) + 0.037f), new Vector3(0.012f, 0.42f, 0.006f), a);
                 for (var i = 0; i < 3; i++)
                 {
-                    b.Ball(r.chest, new Vector3(-0.035f, 0.03f + (i * 0.07f), (p.ChestDepth * 0.5f) + Fit + 0.012f), new Vector3(0.018f), a);
+                    b.Ball(r.chest, new Vector3(-0.035f, 0.03f + (i * 0.07f), BodyParts.ChestFront(p) + Fit + 0.012f), new Vector3(0.018f), a);
                 }
 
                 foreach (var s in Limbs.Sides)
                 {
-                    b.Box(r.chest, new Vector3(s * p.ChestWidth * 0.16f, p.ChestHeight * 0.6f, (p.ChestDepth * 0.5f) + Fit + 0.012f), new Vector3(0.06f, 0.15f, 0.014f), c.Scale(0.85f), new Vector3(0f, 0f, s * 25f));
+                    b.Box(r.chest, new Vector3(s * p.ChestWidth * 0.16f, p.ChestHeight * 0.6f, BodyParts.ChestFront(p) + Fit + 0.012f), new Vector3(0.06f, 0.15f, 0.014f), c.Scale(0.85f), new Vector3(0f, 0f, s * 25f));
                 }
 
                 break;
@@ -91,7 +91,7 @@ internal static class Tops
                 Sleeves(b, r, p, c, 1f, Fit + 0.012f, a);
                 b.Tube(r.spine, new Vector3(0f, -0.035f, 0f), new Vector3(p.WaistWidth + 0.045f, 0.04f, p.WaistDepth + 0.045f), a);
                 b.Tube(r.neck, new Vector3(0f, -0.02f, 0f), new Vector3(p.NeckWidth + 0.045f, 0.045f, p.NeckWidth + 0.045f), a);
-                b.Box(r.chest, new Vector3(0f, p.ChestHeight * 0.3f, (p.ChestDepth * 0.5f) + Fit + 0.014f), new Vector3(0.01f, p.ChestHeight * 0.9f, 0.006f), Zip);
+                b.Box(r.chest, new Vector3(0f, p.ChestHeight * 0.3f, BodyParts.ChestFront(p) + Fit + 0.014f), new Vector3(0.01f, p.ChestHeight * 0.9f, 0.006f), Zip);
                 b.Box(r.spine, new Vector3(0f, 0.05f, (p.WaistDepth * 0.5f) + Fit + 0.014f), new Vector3(0.01f, 0.16f, 0.006f), Zip);
                 foreach (var s in Limbs.Sides)
                 {
@@ -99,7 +99,7 @@ internal static class Tops
                     b.Box(Limbs.UpperArm(r, s), new Vector3(s * ((p.UpperArmWidth * 0.5f) + Fit + 0.012f), -p.UpperArmLength * 0.35f, 0f), new Vector3(0.006f, 0.1f, 0.025f), a);
                 }
 
-                b.Box(r.chest, new Vector3(-p.ChestWidth * 0.25f, p.ChestHeight * 0.45f, (p.ChestDepth * 0.5f) + Fit + 0.012f), new Vector3(0.05f, 0.035f, 0.008f), a, glow: true);
+                b.Box(r.chest, new Vector3(-p.ChestWidth * 0.25f, p.ChestHeight * 0.45f, BodyParts.ChestFront(p) + Fit + 0.012f), new Vector3(0.05f, 0.035f, 0.008f), a, glow: true);
                 break;
             case S.Striped:
                 Torso(b, r, p, c, Fit, false);
@@ -122,7 +122,7 @@ internal static class Tops
                 Torso(b, r, p, c, Fit, false);
                 Sleeves(b, r, p, c, 0.55f, Fit, c.Scale(0.9f));
                 Neckline(b, r, p, c.Scale(0.85f));
-                b.Box(r.chest, new Vector3(0f, p.ChestHeight * 0.42f, (p.ChestDepth * 0.5f) + Fit + 0.004f), new Vector3(0.09f, 0.05f, 0.008f), a);
+                b.Box(r.chest, new Vector3(0f, p.ChestHeight * 0.42f, BodyParts.ChestFront(p) + Fit + 0.004f), new Vector3(0.09f, 0.05f, 0.008f), a);
                 break;
         }
     }
@@ -136,10 +136,6 @@ internal static class Tops
         b.Tube(r.chest, new Vector3(0f, p.ChestHeight * 0.3f, 0f), new Vector3((p.ChestWidth * 0.94f) + g, p.ChestHeight * 0.55f, p.ChestDepth + g), color);
         var shoulders = narrowShoulders ? p.ChestWidth * 0.72f : (p.ChestWidth * 1.02f) + g;
         b.Ball(r.chest, new Vector3(0f, p.ShoulderRise - 0.01f, 0f), new Vector3(shoulders, 0.11f + fit, (p.ChestDepth * 1.03f) + g), color);
-        if (p.IsFemale)
-        {
-            b.Ball(r.chest, BodyParts.Bust(p), BodyParts.BustSize + new Vector3(g), color);
-        }
 
         if (overHips)
         {
@@ -154,7 +150,7 @@ internal static class Tops
         foreach (var s in Limbs.Sides)
         {
             var ua = Limbs.UpperArm(r, s);
-            b.Ball(ua, Vector3.Zero, new Vector3(p.UpperArmWidth + 0.01f + g), color);
+            b.Ball(ua, Vector3.Zero, new Vector3(p.UpperArmWidth + 0.004f + g), color);
             var upper = MathF.Min(1f, length) * p.UpperArmLength;
             b.Tube(ua, new Vector3(0f, -upper * 0.5f, 0f), new Vector3(p.UpperArmWidth + g + 0.006f, upper, p.UpperArmWidth + g + 0.006f), color);
             if (length < 1f)

@@ -175,9 +175,10 @@ internal static class PoseLibrary
     {
         var offset = Idle(t, q);
         var raise = Smooth(t / 0.45f);
-        Set(q, J.RightUpperArm, -28f * raise, 12f * raise, 40f * raise);
-        Set(q, J.RightForearm, -140f * raise, -45f * raise, 0f);
-        Set(q, J.RightHand, 0f, 0f, -60f * raise);
+        // Elbow forward and out at chest height, the hand folded back up so the palm covers the ear.
+        Set(q, J.RightUpperArm, -54f * raise, -60f * raise, 6f + (44f * raise));
+        Set(q, J.RightForearm, -158f * raise, -13f * raise, 0f);
+        Set(q, J.RightHand, 21f * raise, 0f, 17f * raise);
         Set(q, J.Head, 2f, 0f, -6f * raise);
         return offset;
     }
@@ -186,9 +187,10 @@ internal static class PoseLibrary
     {
         var offset = Idle(t, q);
         var raise = Smooth(t / 0.6f);
-        Set(q, J.RightUpperArm, -22f * raise, -10f * raise, 6f);
-        Set(q, J.RightForearm, -90f * raise, -25f * raise, 0f);
-        Set(q, J.RightHand, -25f * raise, 0f, -20f * raise);
+        // The phone comes up from the side to in front of the face, screen towards the eyes.
+        Set(q, J.RightUpperArm, -24f * raise, 29f * raise, 6f);
+        Set(q, J.RightForearm, -114f * raise, -68f * raise, 0f);
+        Set(q, J.RightHand, -14f * raise, 0f, 10f * raise);
         Set(q, J.Neck, 2f + (6f * raise), 0f, 0f);
         Set(q, J.Head, 12f * raise, -5f * raise, 0f);
         return offset;
@@ -221,8 +223,9 @@ internal static class PoseLibrary
         Set(q, J.Spine, -14f, 0f, 4f * MathF.Sin(a * 0.5f));
         Set(q, J.Chest, -6f, 0f, 0f);
         Set(q, J.Head, -18f, 0f, 0f);
-        Set(q, J.LeftUpperArm, -20f + (40f * MathF.Sin((a * 1.3f) + 1f)), 0f, -100f - (35f * MathF.Sin(a)));
-        Set(q, J.RightUpperArm, -20f + (40f * MathF.Sin(a * 1.1f)), 0f, 100f + (35f * MathF.Sin(a + 2f)));
+        // Arms thrown up above the shoulders and flailing, legs kicking out of step.
+        Set(q, J.LeftUpperArm, -20f + (40f * MathF.Sin((a * 1.3f) + 1f)), 0f, -125f - (25f * MathF.Sin(a)));
+        Set(q, J.RightUpperArm, -20f + (40f * MathF.Sin(a * 1.1f)), 0f, 125f + (25f * MathF.Sin(a + 2f)));
         Set(q, J.LeftForearm, -35f - (30f * MathF.Sin(a * 1.7f)), 0f, 0f);
         Set(q, J.RightForearm, -35f - (30f * MathF.Sin((a * 1.5f) + 1f)), 0f, 0f);
         Set(q, J.LeftThigh, -25f + (30f * MathF.Sin(a + 0.5f)), 0f, -8f);
