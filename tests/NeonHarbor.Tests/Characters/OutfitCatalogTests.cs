@@ -1,0 +1,85 @@
+using NeonHarbor.Game.Content;
+
+namespace NeonHarbor.Tests.Characters;
+
+public sealed class OutfitCatalogTests
+{
+    private static readonly OutfitCategory[] NoneFirst =
+    [
+        OutfitCategory.Cap, OutfitCategory.Helmet, OutfitCategory.Glasses, OutfitCategory.Mask,
+        OutfitCategory.Bag, OutfitCategory.Gloves, OutfitCategory.Watch,
+    ];
+
+    public static TheoryData<CharacterGender, OutfitCategory> Shelves()
+    {
+        var data = new TheoryData<CharacterGender, OutfitCategory>();
+        foreach (var g in Enum.GetValues<CharacterGender>())
+        {
+            foreach (var c in Enum.GetValues<OutfitCategory>())
+            {
+                data.Add(g, c);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Shelves))]
+    public void Every_shelf_has_six_or_more_items_priced_free_then_locked_except_the_male_masks(CharacterGender g, OutfitCategory c)
+    {
+        var items = OutfitCatalog.Items(g, c);
+        if (g == CharacterGender.Male && c == OutfitCategory.Mask)
+        {
+            Assert.Empty(items);
+            return;
+        }
+
+        Assert.True(items.Count >= 6, $"{g} {c} has {items.Count} items");
+        for (var i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            Assert.False(string.IsNullOrWhiteSpace(it.Name));
+            if (i <= 2)
+            {
+                Assert.False(it.Locked, $"{g} {c} {i} {it.Name} should be free");
+                Assert.Equal((0, 0), (it.Price, it.Ads));
+            }
+            else
+            {
+                Assert.True(it.Locked, $"{g} {c} {i} {it.Name} should be locked");
+                Assert.InRange(it.Price, 150, 1200);
+                Assert.InRange(it.Ads, 2, 5);
+            }
+        }
+
+        Assert.Equal(items.Count, items.Select(x => x.Name).Distinct().Count());
+    }
+
+    [Theory]
+    [MemberData(nameof(Shelves))]
+    public void Items_of_a_shelf_differ_in_shape_or_colour_and_only_the_none_item_is_invisible(CharacterGender g, OutfitCategory c)
+    {
+        var items = OutfitCatalog.Items(g, c);
+        Assert.Equal(items.Count, items.Select(x => (x.Style, x.Color)).Distinct().Count());
+        for (var i = 0; i < items.Count; i++)
+        {
+            var none = i == 0 && NoneFirst.Contains(c);
+            Assert.Equal(none, items[i].Color.A == 0);
+        }
+    }
+
+    [Fact]
+    public void The_list_is_the_same_object_on_every_call_so_both_scenes_read_one_order()
+    {
+        foreach (var g in Enum.GetValues<CharacterGender>())
+        {
+            foreach (var c in Enum.GetValues<OutfitCategory>())
+            {
+                Assert.Same(OutfitCatalog.Items(g, c), OutfitCatalog.Items(g, c));
+            }
+        }
+
+        Assert.Throws<NotSupportedException>(() => ((IList<OutfitItem>)OutfitCatalog.Items(CharacterGender.Female, OutfitCategory.Shirt))[0] = null!);
+    }
+}
