@@ -33,6 +33,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             return;
         }
 
+        ApplyPitch(voice, source.Pitch);
+
         // Playing an alias again starts it from the beginning, which is what a loop's restart wants.
         Raylib.PlaySound(voice.Alias);
     }
@@ -54,13 +56,26 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void Update(AudioSource source, float effectiveVolume)
     {
-        if (!IsAvailable || !voices.TryGetValue(source, out var voice) || voice.Volume == effectiveVolume)
+        if (!IsAvailable || !voices.TryGetValue(source, out var voice))
         {
             return;
         }
 
-        voice.Volume = effectiveVolume;
-        Raylib.SetSoundVolume(voice.Alias, effectiveVolume);
+        ApplyPitch(voice, source.Pitch);
+        if (voice.Volume != effectiveVolume)
+        {
+            voice.Volume = effectiveVolume;
+            Raylib.SetSoundVolume(voice.Alias, effectiveVolume);
+        }
+    }
+
+    private static void ApplyPitch(Voice voice, float pitch)
+    {
+        if (voice.Pitch != pitch)
+        {
+            voice.Pitch = pitch;
+            Raylib.SetSoundPitch(voice.Alias, pitch);
+        }
     }
 
     public void UnloadUnused(IReadOnlyCollection<AudioClip> inUse)
@@ -216,5 +231,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         public Sound Alias { get; } = alias;
 
         public float Volume { get; set; } = -1f;
+
+        // Raylib plays a fresh alias at pitch 1.
+        public float Pitch { get; set; } = 1f;
     }
 }

@@ -8,8 +8,9 @@ using EngineCamera = NeonHarbor.Engine.Rendering.Camera;
 namespace NeonHarbor.Engine.RaylibHost;
 
 /// <summary>
-/// Draws a frame: the sky colour, the lit 3D scene seen by the main camera (every enabled shape,
-/// then the static mesh batches), then the interface and the immediate-mode GUI on top.
+/// Draws a frame: the sky colour, the lit 3D scene seen by the main camera (the registry's static
+/// meshes nearest first, every enabled shape, then the static mesh batches), then the interface and
+/// the immediate-mode GUI on top.
 /// </summary>
 /// <remarks>
 /// The world is left-handed (x right, y up, z forward); the library is right-handed. Rather than
@@ -26,6 +27,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly LitShader lit;
     private readonly LitShader instancedLit;
     private readonly ShapeInstances instances = new();
+    private readonly StaticMeshCache meshCache = new();
     private readonly UiPainter ui;
     private readonly Mesh cube;
     private readonly Mesh sphere;
@@ -33,6 +35,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly Mesh plane;
     private readonly Material material;
     private readonly Material instancedMaterial;
+    private StaticMeshRenderer[] visibleMeshes = new StaticMeshRenderer[64];
+    private float[] visibleDepths = new float[64];
+    private int seenUnloadRequests;
     private bool disposed;
 
     internal RaylibRenderer(EngineLog log)
@@ -68,6 +73,15 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Shapes drawn last frame after culling (diagnostics).</summary>
     public int DrawnShapes { get; private set; }
 
+    /// <summary>Static meshes drawn last frame after culling (diagnostics).</summary>
+    public int DrawnMeshes { get; private set; }
+
+    /// <summary>Triangles sent last frame: static meshes, shapes and batches (diagnostics).</summary>
+    public int DrawnTriangles { get; private set; }
+
+    /// <summary>Static meshes on the graphics card now.</summary>
+    public int UploadedMeshes => meshCache.Count;
+
     public bool IsLit => lit.IsValid;
 
     /// <summary>True when shapes go out as one instanced draw per kind.</summary>
@@ -77,6 +91,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     {
         var cam = world.Render.MainCamera;
         var sky = cam?.Background ?? DefaultSky;
+        if (world.Render.UnloadRequests != seenUnloadRequests)
+        {
+            seenUnloadRequests = world.Render.UnloadRequests;
+            meshCache.UnloadUnused(world.Render.Meshes);
+        }
+
         Raylib.ClearBackground(sky.ToColor());
         if (cam is not null)
         {
@@ -120,6 +140,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
 
+        var triangles = DrawMeshes(world, view);
         var drawn = 0;
         instances.Clear();
         foreach (var shape in world.Render.Shapes)
@@ -133,10 +154,10 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         if (instancedLit.IsValid)
         {
             instances.SortNearFirst();
-            DrawInstances(ShapeKind.Box, cube);
-            DrawInstances(ShapeKind.Sphere, sphere);
-            DrawInstances(ShapeKind.Cylinder, cylinder);
-            DrawInstances(ShapeKind.Plane, plane);
+            triangles += DrawInstances(ShapeKind.Box, cube);
+            triangles += DrawInstances(ShapeKind.Sphere, sphere);
+            triangles += DrawInstances(ShapeKind.Cylinder, cylinder);
+            triangles += DrawInstances(ShapeKind.Plane, plane);
         }
 
         foreach (var batch in StaticBatches)
@@ -147,12 +168,60 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             }
 
             Draw(batch.Mesh, batch.Transform, batch.Color, batch.Emissive);
+            triangles += batch.Mesh.TriangleCount;
         }
 
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableBackfaceCulling();
         DrawnShapes = drawn;
+        DrawnTriangles = triangles;
+    }
+
+    /// <summary>
+    /// The registry's static meshes inside the view, nearest first so the depth test throws away
+    /// what they hide before it is shaded. Returns the triangles drawn.
+    /// </summary>
+    private int DrawMeshes(World world, in ViewFrustum view)
+    {
+        var n = 0;
+        foreach (var r in world.Render.Meshes)
+        {
+            if (!r.IsAlive || r.Mesh is not { VertexCount: > 0 } || !view.Sees(r.BoundsCenter, r.BoundsRadius))
+            {
+                continue;
+            }
+
+            if (r.MaxDistance > 0f && view.Distance(r.BoundsCenter) - r.BoundsRadius > r.MaxDistance)
+            {
+                continue;
+            }
+
+            if (n == visibleMeshes.Length)
+            {
+                Array.Resize(ref visibleMeshes, n * 2);
+                Array.Resize(ref visibleDepths, n * 2);
+            }
+
+            visibleMeshes[n] = r;
+            visibleDepths[n] = view.Depth(r.BoundsCenter) - r.BoundsRadius;
+            n++;
+        }
+
+        Array.Sort(visibleDepths, visibleMeshes, 0, n);
+        var triangles = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var r = visibleMeshes[i];
+            var data = r.Mesh!;
+            Draw(meshCache.Get(data), r.WorldMatrix, Rgba.White, r.Emissive);
+            triangles += data.TriangleCount;
+        }
+
+        // Let go of the renderers so a destroyed scene is not held alive by this frame's list.
+        Array.Clear(visibleMeshes, 0, n);
+        DrawnMeshes = n;
+        return triangles;
     }
 
     private bool DrawShape(ShapeRenderer s, in ViewFrustum view)
@@ -209,13 +278,15 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         return true;
     }
 
-    private void DrawInstances(ShapeKind kind, Mesh mesh)
+    private int DrawInstances(ShapeKind kind, Mesh mesh)
     {
         var n = instances.Count(kind);
         if (n > 0)
         {
             Raylib.DrawMeshInstanced(mesh, instancedMaterial, instances.Transforms(kind), n);
         }
+
+        return n * mesh.TriangleCount;
     }
 
     private void Draw(Mesh mesh, in Matrix4x4 model, Rgba color, bool emissive)
@@ -237,6 +308,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
         disposed = true;
         ui.Dispose();
+        meshCache.Dispose();
         Raylib.UnloadMesh(cube);
         Raylib.UnloadMesh(sphere);
         Raylib.UnloadMesh(cylinder);

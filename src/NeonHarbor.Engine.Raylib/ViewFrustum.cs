@@ -37,6 +37,9 @@ internal readonly struct ViewFrustum
     /// <summary>Distance of a point along the view direction.</summary>
     public float Depth(Vector3 p) => Vector3.Dot(p - eye, forward);
 
+    /// <summary>Straight-line distance of a point from the eye.</summary>
+    public float Distance(Vector3 p) => Vector3.Distance(p, eye);
+
     public bool Sees(Vector3 centre, float radius)
     {
         var d = centre - eye;

@@ -14,8 +14,8 @@ namespace NeonHarbor.Engine;
 /// <summary>
 /// The running game: scenes, objects, clock, input, preferences, log and device services, and the
 /// frame loop that drives them. Both hosts run the same loop through <see cref="Frame"/>:
-/// input, zero or more physics steps of game time, frame callbacks and sequence resumes, the late
-/// pass, drawing, the GUI pass, end-of-frame resumes, destroys, then a pending scene switch.
+/// input, zero or more physics steps of game time, frame callbacks and sequence resumes, the
+/// animators, the late pass, drawing, the GUI pass, end-of-frame resumes, destroys, then a pending scene switch.
 /// </summary>
 public sealed partial class World : IDisposable
 {
@@ -39,6 +39,11 @@ public sealed partial class World : IDisposable
         Ui = new UiSystem(this);
         Gui = new GuiPass(this);
         Audio = new AudioSystem(this, options.AudioBackend);
+        Physics = new Physics.PhysicsWorld(this);
+        AddSystem(Physics);
+        Navigation = new Navigation.NavigationWorld();
+        AddSystem(Navigation);
+        Animation = new Animation.AnimationSystem();
         for (var i = 0; i < lists.Length; i++)
         {
             lists[i] = new CallbackList(i);
@@ -75,6 +80,15 @@ public sealed partial class World : IDisposable
     public AudioSystem Audio { get; }
 
     public Rendering.RenderRegistry Render { get; } = new();
+
+    /// <summary>Bodies, colliders, contacts, triggers and ray and overlap queries, stepped with the physics steps.</summary>
+    public Physics.PhysicsWorld Physics { get; }
+
+    /// <summary>The walkable ground: areas, surfaces, nearest-point and path queries.</summary>
+    public Navigation.NavigationWorld Navigation { get; }
+
+    /// <summary>The animators, stepped each frame between the frame callbacks and the late pass.</summary>
+    public Animation.AnimationSystem Animation { get; }
 
     /// <summary>Frames run since the world was made.</summary>
     public int FrameCount => Clock.FrameCount;
@@ -118,6 +132,7 @@ public sealed partial class World : IDisposable
         Timers.Run();
         RunDelayedDestroys();
         Sequences.ResumeFrame();
+        Animation.Update(Clock.DeltaTime);
         lists[CallbackSet.Late].Run(this);
         foreach (var s in systems)
         {
@@ -242,6 +257,7 @@ public sealed partial class World : IDisposable
     {
         Log.Info("Unloading unused assets");
         Audio.UnloadUnused();
+        Render.RequestUnloadUnused();
     }
 
     /// <summary>Shuts the game down: every object is destroyed with its callbacks, preferences are written.</summary>

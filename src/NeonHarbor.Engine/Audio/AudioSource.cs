@@ -3,12 +3,13 @@ using NeonHarbor.Engine.Core;
 namespace NeonHarbor.Engine.Audio;
 
 /// <summary>
-/// Plays one clip at a time. The position advances in real time, so sounds go on while the game
-/// is paused; a non-looping source stops at the end of its clip.
+/// Plays one clip at a time. The position advances in real time (times the pitch), so sounds go on
+/// while the game is paused; a non-looping source stops at the end of its clip.
 /// </summary>
 public sealed class AudioSource : Component
 {
     private float volume = 1f;
+    private float pitch = 1f;
 
     public AudioClip? Clip;
     public bool Loop;
@@ -18,6 +19,16 @@ public sealed class AudioSource : Component
     {
         get => volume;
         set => volume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+    }
+
+    /// <summary>
+    /// Playback rate: 2 plays the clip an octave up in half the time. An engine loop follows the
+    /// revs this way. Kept between 0.05 and 8.
+    /// </summary>
+    public float Pitch
+    {
+        get => pitch;
+        set => pitch = float.IsFinite(value) ? Math.Clamp(value, 0.05f, 8f) : 1f;
     }
 
     public bool IsPlaying { get; private set; }
@@ -76,7 +87,8 @@ public sealed class AudioSource : Component
             return;
         }
 
-        Time += dt;
+        // A raised pitch runs through the clip faster, so a loop restarts when the device does.
+        Time += dt * pitch;
         if (Time < Clip.Length)
         {
             return;

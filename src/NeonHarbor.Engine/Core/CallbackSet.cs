@@ -24,9 +24,26 @@ internal sealed class CallbackSet
         Has[Frame] = Overrides(t, nameof(Component.OnFrame));
         Has[Late] = Overrides(t, nameof(Component.OnLateFrame));
         Has[Gui] = Overrides(t, nameof(Component.OnGui));
+        TriggerEnter = Overrides(t, nameof(Component.OnTriggerEnter));
+        TriggerStay = Overrides(t, nameof(Component.OnTriggerStay));
+        TriggerExit = Overrides(t, nameof(Component.OnTriggerExit));
+        CollisionEnter = Overrides(t, nameof(Component.OnCollisionEnter));
+        AnimatorIK = Overrides(t, nameof(Component.OnAnimatorIK));
     }
 
     public bool[] Has { get; }
+
+    // The physics reports go only to types that listen; they are called from the physics, not from a list.
+    public bool TriggerEnter { get; }
+
+    public bool TriggerStay { get; }
+
+    public bool TriggerExit { get; }
+
+    public bool CollisionEnter { get; }
+
+    // The animator calls its own object's listeners after its step.
+    public bool AnimatorIK { get; }
 
     public static CallbackSet For(Type t) => Cache.GetOrAdd(t, static x => new CallbackSet(x));
 

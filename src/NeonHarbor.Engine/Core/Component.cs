@@ -1,3 +1,4 @@
+using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.Sequences;
 
 namespace NeonHarbor.Engine.Core;
@@ -20,6 +21,9 @@ namespace NeonHarbor.Engine.Core;
 /// <see cref="OnGui"/>) are only called for types that override them, and only while started, enabled
 /// and active. Timed sequences belong to the component: they stop when its object leaves the
 /// hierarchy's active state or is destroyed, not when the component alone is disabled.
+/// The physics reports (<see cref="OnTriggerEnter"/>, <see cref="OnTriggerStay"/>,
+/// <see cref="OnTriggerExit"/>, <see cref="OnCollisionEnter"/>) come after each physics step to the
+/// live components of an active object that override them, enabled or not, like messages by name.
 /// </summary>
 public abstract class Component
 {
@@ -107,6 +111,34 @@ public abstract class Component
     }
 
     protected internal virtual void OnDisabled()
+    {
+    }
+
+    /// <summary>A collider with a body started overlapping a trigger of this object, or this object's collider started overlapping a trigger.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>Each later physics step the overlap goes on.</summary>
+    protected internal virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    /// <summary>The overlap ended, or one side was switched off or destroyed.</summary>
+    protected internal virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    /// <summary>A collider of this object (or of its body) started touching another solid collider.</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
+    /// <summary>
+    /// The IK pass of an <see cref="Animation.Animator"/> on this object: right after the animator's
+    /// frame step, set this frame's hand and foot goals on it. Only types that override it are called.
+    /// </summary>
+    protected internal virtual void OnAnimatorIK(int layer)
     {
     }
 

@@ -291,6 +291,7 @@ public sealed class GameObject
             Transform.Rotation = rot;
         }
 
+        Transform.Touch();
         World?.OnHierarchyActivityChanged(this, wasActive);
     }
 

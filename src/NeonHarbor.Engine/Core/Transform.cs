@@ -18,11 +18,53 @@ public sealed class Transform
 
     public Transform? Parent => GameObject.Parent?.Transform;
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            Touch();
+        }
+    }
 
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            Touch();
+        }
+    }
 
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            Touch();
+        }
+    }
+
+    /// <summary>
+    /// Goes up with every write to this transform's own position, rotation or scale (and on a
+    /// reparent), so static physics colliders can tell that they moved without re-reading the world pose.
+    /// </summary>
+    internal int Version { get; private set; }
+
+    /// <summary>Set by the physics on the transforms of static colliders and their parents: a write to one is worth a look.</summary>
+    internal bool WatchedByPhysics { get; set; }
+
+    internal void Touch()
+    {
+        Version++;
+        if (WatchedByPhysics)
+        {
+            GameObject.World?.Physics.NoteStaticMoved();
+        }
+    }
 
     /// <summary>Local rotation as Euler angles in degrees (pitch x, yaw y, roll z).</summary>
     public Vector3 LocalEulerAngles
@@ -56,12 +98,12 @@ public sealed class Transform
             var p = Parent;
             if (p is null)
             {
-                localPosition = value;
+                LocalPosition = value;
                 return;
             }
 
             Matrix4x4.Invert(p.LocalToWorld, out var inv);
-            localPosition = Vector3.Transform(value, inv);
+            LocalPosition = Vector3.Transform(value, inv);
         }
     }
 

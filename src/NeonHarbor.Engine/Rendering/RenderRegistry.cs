@@ -1,6 +1,6 @@
 namespace NeonHarbor.Engine.Rendering;
 
-/// <summary>What a host draws: the enabled cameras, lights and shapes, kept as they enable and disable.</summary>
+/// <summary>What a host draws: the enabled cameras, lights, shapes and static meshes, kept as they enable and disable.</summary>
 public sealed class RenderRegistry
 {
     public HashSet<Camera> Cameras { get; } = [];
@@ -8,6 +8,13 @@ public sealed class RenderRegistry
     public HashSet<DirectionalLight> Lights { get; } = [];
 
     public HashSet<ShapeRenderer> Shapes { get; } = [];
+
+    public HashSet<StaticMeshRenderer> Meshes { get; } = [];
+
+    /// <summary>Goes up each time the game asks to free what nothing uses; a host frees meshes no renderer holds when it moves.</summary>
+    public int UnloadRequests { get; private set; }
+
+    public void RequestUnloadUnused() => UnloadRequests++;
 
     /// <summary>The camera to draw with: the enabled one of highest depth.</summary>
     public Camera? MainCamera

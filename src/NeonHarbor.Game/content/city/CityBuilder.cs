@@ -1,0 +1,109 @@
+using System.Numerics;
+using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine.Physics;
+using NeonHarbor.Engine.Rendering;
+using NeonHarbor.Engine.Scenes;
+
+namespace NeonHarbor.Game.Content.City;
+
+/// <summary>
+/// Puts a <see cref="CityLayout"/> into a scene: the city as merged static meshes, lit and glowing
+/// apart, one set per chunk of two by two blocks; the land, water, hills and sky round it and a
+/// moon to light it; the static colliders; the navigation surface (added to the world's
+/// navigation); and the marker objects the game finds by name: "VehicleSpawnPoint" (tagged
+/// "SpawnPoint"), "PedestrianSpawnPoint", "PlayerStart", "Helipad", "RaceTrack" with its gates as
+/// children, and "IndoorZone" triggers tagged "Indoor".
+/// </summary>
+public static class CityBuilder
+{
+    /// <summary>Street detail (markings, lamps, trees) of a chunk further than this from the eye is not drawn: it would be a few pixels.</summary>
+    public const float DetailDistance = 220f;
+
+    public static CityObjects Build(Scene scene, CityLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(layout);
+        var root = scene.CreateObject("City");
+        var meshes = new List<StaticMeshRenderer>();
+
+        var chunks = new CityChunks(layout.Bounds);
+        StreetMesher.Add(layout, chunks);
+        foreach (var b in layout.Buildings)
+        {
+            var at = b.Footprint.Center();
+            BuildingMesher.Add(b, chunks.Lit(at), chunks.Glow(at));
+        }
+
+        var rnd = new RandomSource(layout.Seed ^ 0x7EE5);
+        foreach (var p in layout.Props)
+        {
+            PropMesher.Add(p, chunks.Detail(p.Position), chunks.DetailGlow(p.Position), rnd);
+        }
+
+        var chunkGroup = root.CreateChild("Chunks");
+        var chunkObjects = new List<GameObject>(chunks.Count);
+        for (var i = 0; i < chunks.Count; i++)
+        {
+            var o = chunkGroup.CreateChild($"Chunk {i % chunks.Columns},{i / chunks.Columns}");
+            Attach(o, chunks.LitAt(i), emissive: false, meshes);
+            Attach(o, chunks.GlowAt(i), emissive: true, meshes);
+            Attach(o, chunks.DetailAt(i), emissive: false, meshes, DetailDistance);
+            Attach(o, chunks.DetailGlowAt(i), emissive: true, meshes, DetailDistance);
+            chunkObjects.Add(o);
+        }
+
+        var land = new MeshBuilder();
+        LandscapeMesher.Land(layout, land);
+        LandscapeMesher.Water(layout, land);
+        Attach(root.CreateChild("Landscape"), land, emissive: false, meshes);
+        var sky = root.CreateChild("Sky");
+        var dome = new MeshBuilder();
+        LandscapeMesher.Sky(layout, dome);
+        LandscapeMesher.Hills(layout, dome);
+        Attach(sky, dome, emissive: true, meshes);
+
+        var moon = root.CreateChild("Sun");
+        moon.Transform.EulerAngles = new Vector3(42f, 35f, 0f);
+        var light = moon.AddComponent<DirectionalLight>();
+        light.Color = Rgba.Hex("#A8B6FF");
+        light.Intensity = 0.75f;
+        light.Ambient = Rgba.Hex("#5A6088");
+
+        var colliders = CityColliders.Add(layout, root.CreateChild("Colliders"));
+        var surface = CityNavigation.Build(layout, scene.World.Navigation);
+        scene.World.Navigation.AddSurface(surface);
+        var markers = CityMarkers.Add(layout, root.CreateChild("Markers"));
+        return new CityObjects(
+            root,
+            chunkObjects,
+            meshes,
+            colliders + markers.IndoorZones.Count,
+            surface,
+            markers.VehicleSpawnPoints,
+            markers.PedestrianSpawnPoints,
+            markers.PlayerStart,
+            markers.Helipad,
+            markers.RaceTrack,
+            markers.IndoorZones,
+            sky,
+            light);
+    }
+
+    private static void Attach(GameObject o, MeshBuilder builder, bool emissive, List<StaticMeshRenderer> into, float maxDistance = 0f)
+    {
+        foreach (var mesh in builder.ToMeshes())
+        {
+            var r = o.AddComponent<StaticMeshRenderer>();
+            r.Mesh = mesh;
+            r.Emissive = emissive;
+            r.MaxDistance = maxDistance;
+            into.Add(r);
+        }
+    }
+
+    internal static int LayerOf(string name)
+    {
+        var layer = Layers.NameToLayer(name);
+        return layer >= 0 ? layer : throw new InvalidOperationException($"there is no layer named {name}");
+    }
+}

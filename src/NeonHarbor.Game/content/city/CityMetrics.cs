@@ -1,0 +1,25 @@
+namespace NeonHarbor.Game.Content.City;
+
+/// <summary>The fixed measures of the street grid, in metres.</summary>
+public static class CityMetrics
+{
+    public const float LaneWidth = 3.5f;
+
+    public const int LanesPerDirection = 2;
+
+    /// <summary>Kerb to kerb: two lanes each way.</summary>
+    public const float RoadWidth = 2 * LanesPerDirection * LaneWidth;
+
+    public const float SidewalkWidth = 4f;
+
+    /// <summary>Height of sidewalks, parks and plazas above the road.</summary>
+    public const float KerbHeight = 0.15f;
+
+    /// <summary>Depth of a pedestrian crossing along the road; it matches the sidewalk corner it lands on.</summary>
+    public const float CrossingDepth = SidewalkWidth;
+
+    /// <summary>Heights buildings may take.</summary>
+    public const float MinBuildingHeight = 6f;
+
+    public const float MaxBuildingHeight = 120f;
+}

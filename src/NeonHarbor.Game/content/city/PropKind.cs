@@ -1,0 +1,8 @@
+namespace NeonHarbor.Game.Content.City;
+
+public enum PropKind
+{
+    StreetLamp,
+    Tree,
+    Bench,
+}

@@ -1,0 +1,23 @@
+namespace NeonHarbor.Game.Kits.Character;
+
+/// <summary>What a player can do on foot; each is bound to keys or mouse buttons in <see cref="KeyBindings"/>.</summary>
+public enum ControlAction
+{
+    MoveForward,
+    MoveBack,
+    MoveLeft,
+    MoveRight,
+    Run,
+    Jump,
+    Aim,
+    Fire,
+    Reload,
+    Weapon1,
+    Weapon2,
+    Weapon3,
+    Weapon4,
+    Weapon5,
+    NextWeapon,
+    PreviousWeapon,
+    Holster,
+}
