@@ -105,7 +105,17 @@ public sealed partial class World
     private Scene Build(SceneCatalog.Entry e)
     {
         var scene = new Scene(this, e.Name, e.BuildIndex);
-        e.Build(scene);
+        var owner = Navigation.CurrentOwner;
+        Navigation.CurrentOwner = scene;
+        try
+        {
+            e.Build(scene);
+        }
+        finally
+        {
+            Navigation.CurrentOwner = owner;
+        }
+
         return scene;
     }
 
@@ -153,6 +163,10 @@ public sealed partial class World
 
         old.IsRunning = false;
         old.IsUnloaded = true;
+
+        // Walkable surfaces come with a scene's ground and go with it.
+        Navigation.RemoveSurfacesOf(old);
+        Navigation.CurrentOwner = next;
         ActiveScene = next;
         next.IsRunning = true;
         Clock.SceneStartTime = Clock.Time;

@@ -106,6 +106,7 @@ public sealed class NavigationWorld : IWorldSystem
         if (!surfaces.Contains(surface))
         {
             surfaces.Add(surface);
+            owners.Add((surface, CurrentOwner));
             Rebuild();
         }
     }
@@ -117,8 +118,34 @@ public sealed class NavigationWorld : IWorldSystem
             return false;
         }
 
+        owners.RemoveAll(o => o.Surface == surface);
         Rebuild();
         return true;
+    }
+
+    private readonly List<(NavSurface Surface, object? Owner)> owners = [];
+
+    /// <summary>The scene that surfaces added from now on belong to (set by the world while it builds or runs a scene).</summary>
+    internal object? CurrentOwner { get; set; }
+
+    /// <summary>Drops the surfaces a scene added: the world does this when another scene replaces it.</summary>
+    internal void RemoveSurfacesOf(object owner)
+    {
+        var changed = false;
+        for (var i = owners.Count - 1; i >= 0; i--)
+        {
+            if (owners[i].Owner == owner)
+            {
+                surfaces.Remove(owners[i].Surface);
+                owners.RemoveAt(i);
+                changed = true;
+            }
+        }
+
+        if (changed)
+        {
+            Rebuild();
+        }
     }
 
     /// <summary>Nearest point, within <paramref name="maxDistance"/> in 3D, on a polygon of an area in <paramref name="areaMask"/>.</summary>
