@@ -36,12 +36,7 @@ public sealed class ItemPurchaseScript : Component
 
     protected override void OnWake()
     {
-        foreach (var b in purchaseButtons)
-        {
-            b.OnClick.RemoveAllListeners();
-        }
-
-        ItemButton?.OnClick.RemoveAllListeners();
+        UnlockButtons.ClearRunTimeHandlers(purchaseButtons, ItemButton);
         selectHandler = SelectItem;
         freeHandler = FreeItems;
         adHandler = AdItems;
@@ -123,16 +118,13 @@ public sealed class ItemPurchaseScript : Component
 
     private void SetupLocked_Scenrio()
     {
-        foreach (var b in purchaseButtons)
-        {
-            b.OnClick.RemoveAllListeners();
-        }
+        UnlockButtons.ClearRunTimeHandlers(purchaseButtons);
 
         AdButton?.OnClick.AddListener(adHandler!);
         CoinButton?.OnClick.AddListener(coinHandler!);
         counter = World.Prefs.GetInt(AdsKey);
-        SetText(CoinButton, "$: " + itemPrice.ToString(CultureInfo.InvariantCulture));
-        SetText(AdButton, AdsText());
+        UnlockButtons.SetText(CoinButton, "$: " + itemPrice.ToString(CultureInfo.InvariantCulture));
+        UnlockButtons.SetText(AdButton, AdsText());
         if (purchaseType == PurchaseType.Locked && !FlagSet)
         {
             CheckLockItem(true);
@@ -152,7 +144,7 @@ public sealed class ItemPurchaseScript : Component
     {
         counter++;
         World.Log.Info("Ads Counter: " + counter.ToString(CultureInfo.InvariantCulture));
-        SetText(AdButton, AdsText());
+        UnlockButtons.SetText(AdButton, AdsText());
         World.Prefs.SetInt(AdsKey, counter);
         if (counter == totalAds)
         {
@@ -176,23 +168,8 @@ public sealed class ItemPurchaseScript : Component
         World.Prefs.SetInt(UnlockKey, 1);
     }
 
-    private void CheckLockItem(bool temp)
-    {
-        LockMarker?.SetActive(temp);
-        foreach (var b in purchaseButtons)
-        {
-            b.GameObject.SetActive(temp);
-        }
-    }
+    private void CheckLockItem(bool temp) => UnlockButtons.ShowLocked(GameObject, purchaseButtons, temp);
 
     private string AdsText() =>
         counter.ToString(CultureInfo.InvariantCulture) + "/" + totalAds.ToString(CultureInfo.InvariantCulture);
-
-    private static void SetText(UiButton? button, string text)
-    {
-        if (button?.GameObject.GetChild(0)?.GetComponent<UiText>() is { } t)
-        {
-            t.Text = text;
-        }
-    }
 }

@@ -37,12 +37,7 @@ public sealed class ItemPurchaseScriptGPT : Component
 
     protected override void OnWake()
     {
-        foreach (var b in purchaseButtons)
-        {
-            b.OnClick.RemoveAllListeners();
-        }
-
-        ItemButton?.OnClick.RemoveAllListeners();
+        UnlockButtons.ClearRunTimeHandlers(purchaseButtons, ItemButton);
         selectHandler = SelectItem;
         freeHandler = FreeItems;
         adHandler = AdItems;
@@ -77,17 +72,14 @@ public sealed class ItemPurchaseScriptGPT : Component
 
     private void SetupLockedItem()
     {
-        foreach (var b in purchaseButtons)
-        {
-            b.OnClick.RemoveAllListeners();
-        }
+        UnlockButtons.ClearRunTimeHandlers(purchaseButtons);
 
         World.Log.Info("--------Currently selected index---------" + currentItem.ToString(CultureInfo.InvariantCulture));
         AdButton?.OnClick.AddListener(adHandler!);
         CoinButton?.OnClick.AddListener(coinHandler!);
         var c = World.Prefs.GetInt(GetAdsItemKey());
-        SetText(CoinButton, "$: " + itemPrice.ToString(CultureInfo.InvariantCulture));
-        SetText(AdButton, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", c, totalAds));
+        UnlockButtons.SetText(CoinButton, "$: " + itemPrice.ToString(CultureInfo.InvariantCulture));
+        UnlockButtons.SetText(AdButton, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", c, totalAds));
         if (World.Prefs.GetInt(GetUnlockKey()) == 1)
         {
             SetupFreeItem();
@@ -132,7 +124,7 @@ public sealed class ItemPurchaseScriptGPT : Component
         {
             c++;
             World.Log.Info("Ads Counter: " + c.ToString(CultureInfo.InvariantCulture));
-            SetText(AdButton, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", c, totalAds));
+            UnlockButtons.SetText(AdButton, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", c, totalAds));
             World.Prefs.SetInt(GetAdsItemKey(), c);
             CheckLockItem(true);
         }
@@ -165,20 +157,5 @@ public sealed class ItemPurchaseScriptGPT : Component
         World.Prefs.SetInt(GetUnlockKey(), 1);
     }
 
-    private void CheckLockItem(bool temp)
-    {
-        LockMarker?.SetActive(temp);
-        foreach (var b in purchaseButtons)
-        {
-            b.GameObject.SetActive(temp);
-        }
-    }
-
-    private static void SetText(UiButton? button, string text)
-    {
-        if (button?.GameObject.GetChild(0)?.GetComponent<UiText>() is { } t)
-        {
-            t.Text = text;
-        }
-    }
+    private void CheckLockItem(bool temp) => UnlockButtons.ShowLocked(GameObject, purchaseButtons, temp);
 }
