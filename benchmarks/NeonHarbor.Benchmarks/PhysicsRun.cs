@@ -14,7 +14,7 @@ internal static class PhysicsRun
 
     public static int Run()
     {
-        using var world = PhysicsCity.Create(warmupSteps: 500);
+        using var world = PhysicsCity.Create(warmupSteps: 1500);
         var ticks = new long[Steps];
         var contacts = 0L;
         var gcBefore = GC.CollectionCount(0);

@@ -204,7 +204,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             }
 
             visibleMeshes[n] = r;
-            visibleDepths[n] = view.Depth(r.BoundsCenter) - r.BoundsRadius;
+            // Ordered by where each one ends: a sky round the eye ends furthest and goes last,
+            // filling only the pixels nothing nearer took.
+            visibleDepths[n] = view.Depth(r.BoundsCenter) + r.BoundsRadius;
             n++;
         }
 

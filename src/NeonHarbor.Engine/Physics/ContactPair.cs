@@ -14,4 +14,5 @@ internal struct ContactPair
 
     /// <summary>Set when the pair bounced while still a gap apart: how much nearer (along the normal) the step must end.</summary>
     public float BounceShift;
+    public Vector3 BounceNormal;
 }

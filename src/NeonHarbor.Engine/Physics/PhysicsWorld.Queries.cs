@@ -142,9 +142,14 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        // Moving colliders are few; a box around the cast turns most of them away with six comparisons.
+        var reach = MathF.Min(v.Reach, maxT);
+        var end = origin + (dir * (float.IsFinite(reach) ? reach : 1e6f));
+        var around = new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end)).Expanded(radius);
         for (var i = 0; i < dynamics.Count; i++)
         {
-            if (!v.Visit(dynamics[i]))
+            var c = dynamics[i];
+            if (around.Intersects(c.IndexedBounds) && !v.Visit(c))
             {
                 return;
             }

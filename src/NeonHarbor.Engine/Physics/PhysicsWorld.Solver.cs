@@ -128,22 +128,32 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Points that were hit harder than the threshold leave at their restitution times the closing speed.</summary>
+    /// <summary>
+    /// Finishes each hit within its step. A point hit harder than the threshold leaves at its
+    /// restitution times the speed it came in with. A point that was still a gap apart and was
+    /// reached this step (its impulse is not zero) is met part way through the step: it is moved to
+    /// where it would be had it touched first and then bounced (or stopped), rather than creeping the
+    /// gap shut and finishing the hit in the next step, or bouncing back from above the surface and
+    /// gaining height each time.
+    /// </summary>
     private void ApplyBounce()
     {
         for (var k = 0; k < constraintCount; k++)
         {
             ref var ct = ref constraints[k];
-            if (ct.Restitution <= 0f || ct.ImpactSpeed > -BounceThreshold || ct.NormalImpulse <= 0f)
+            var bounces = ct.Restitution > 0f && ct.ImpactSpeed < -BounceThreshold;
+            var early = ct.Depth < 0f;
+            if (ct.NormalImpulse <= 0f || !(bounces || early))
             {
                 continue;
             }
 
             var a = ct.A;
             var b = ct.B;
+            var e = bounces ? ct.Restitution : 0f;
             var vn = Vector3.Dot(a.Velocity - b.Velocity, ct.Normal) + Vector3.Dot(a.AngularVelocity, ct.ArmANormal) -
                      Vector3.Dot(b.AngularVelocity, ct.ArmBNormal);
-            var target = -ct.Restitution * ct.ImpactSpeed;
+            var target = -e * ct.ImpactSpeed;
             var old = ct.NormalImpulse;
             var next = MathF.Max(old + ((target - vn) * ct.NormalMass), 0f);
             ct.NormalImpulse = next;
@@ -156,14 +166,17 @@ public sealed partial class PhysicsWorld
                 b.AngularVelocity -= ct.SpinBNormal * dn;
             }
 
-            // Still a gap apart at the step start: the hit happens part way through the step, so
-            // leaving at the bounce speed for the whole step would start the way back from above the
-            // surface, and each bounce would gain height. Ending the step as if it had touched first
-            // takes the gap out twice over: once on the way in, once for the way out not taken.
-            ref var pair = ref pairs[ct.Pair];
-            if (ct.Depth < 0f && pair.BounceShift == 0f)
+            // The gap is crossed on the way in and, for a bounce, not gone back over on the way out.
+            // Of the pair's points, the one with the smallest gap touched first.
+            if (early)
             {
-                pair.BounceShift = ct.Depth * (1f + ct.Restitution);
+                ref var pair = ref pairs[ct.Pair];
+                var shift = ct.Depth * (1f + e);
+                if (pair.BounceShift == 0f || shift > pair.BounceShift)
+                {
+                    pair.BounceShift = shift;
+                    pair.BounceNormal = ct.Normal;
+                }
             }
         }
     }
@@ -186,7 +199,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            var shift = ct.Normal * (pair.BounceShift / w);
+            var shift = pair.BounceNormal * (pair.BounceShift / w);
             ct.A.Displacement += shift * ct.InverseMassA;
             if (ct.InverseMassB > 0f)
             {

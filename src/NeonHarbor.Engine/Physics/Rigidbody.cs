@@ -88,17 +88,30 @@ public sealed class Rigidbody : Component
 
     public Vector3 WorldCenterOfMass => Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation);
 
-    /// <summary>The body's position, which is its object's world position; setting it moves the body at once.</summary>
+    /// <summary>
+    /// The body's position, which is its object's world position. Setting it teleports the body: a
+    /// kinematic body moved this way pushes nothing, while one whose transform is moved step by
+    /// step (or that is sent by <see cref="MovePosition"/>) sweeps what is in its way aside.
+    /// </summary>
     public Vector3 Position
     {
         get => Transform.Position;
-        set => Transform.Position = value;
+        set
+        {
+            Transform.Position = value;
+            PreviousPosition = value;
+        }
     }
 
+    /// <summary>The body's world rotation; setting it turns the body at once, like <see cref="Position"/>.</summary>
     public Quaternion Rotation
     {
         get => Transform.Rotation;
-        set => Transform.Rotation = value;
+        set
+        {
+            Transform.Rotation = value;
+            PreviousRotation = Quaternion.Normalize(value);
+        }
     }
 
     /// <summary>Bodies never sleep; kept for scripts that ask.</summary>

@@ -114,4 +114,32 @@ public sealed class CharacterTests
         Assert.True(crate.Position.X > 4.4f, $"crate only got to {crate.Position.X}");
         Assert.Equal(0.5f, crate.Position.Y, 0.01f);
     }
+
+    [Theory]
+    [InlineData(true, 0f, 0.5f)]
+    [InlineData(false, 20f, 30f)]
+    public void A_kinematic_body_teleported_into_a_crate_only_nudges_it_but_one_moved_there_throws_it(bool teleport, float minSpeed, float maxSpeed)
+    {
+        using var rig = PhysicsRig.Start();
+        rig.Ground();
+        var crate = rig.BoxBody("Crate", new Vector3(1.2f, 0.5f, 0f), Vector3.One);
+        var ram = rig.BoxBody("Ram", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        ram.IsKinematic = true;
+        rig.Steps(5);
+
+        // Half a metre in one step: as a move that is 25 m/s, as a teleport it is no speed at all.
+        var to = new Vector3(0.5f, 0.5f, 0f);
+        if (teleport)
+        {
+            ram.Position = to;
+        }
+        else
+        {
+            ram.Transform.Position = to;
+        }
+
+        rig.Steps(1);
+        Assert.InRange(crate.Velocity.X, minSpeed, maxSpeed);
+        Assert.True(crate.Position.X - ram.Position.X > 0.98f, $"crate at {crate.Position.X}, ram at {ram.Position.X}");
+    }
 }

@@ -9,6 +9,9 @@ internal sealed class Hearer : Component
 {
     public List<Collision> Collisions { get; } = [];
 
+    /// <summary>The physics step each collision came in.</summary>
+    public List<int> CollisionSteps { get; } = [];
+
     protected internal override void OnTriggerEnter(Collider other) => Write("enter", other);
 
     protected internal override void OnTriggerStay(Collider other) => Write("stay", other);
@@ -18,6 +21,7 @@ internal sealed class Hearer : Component
     protected internal override void OnCollisionEnter(Collision collision)
     {
         Collisions.Add(collision);
+        CollisionSteps.Add(World.Physics.StepCount);
         Write("hit", collision.Collider);
     }
 

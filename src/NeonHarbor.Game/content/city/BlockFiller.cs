@@ -16,7 +16,7 @@ internal sealed class BlockFiller
     private const float MinParcel = 10f;
     private const float GarageWidth = 23f;
     private const float GarageDepth = 19f;
-    private const float GarageHeight = 5.5f;
+    private const float GarageHeight = 6f;
     private const float GarageWall = 0.4f;
     private const float PathHalf = 1.5f;
     private const float PlazaHalf = 4f;
@@ -179,9 +179,9 @@ internal sealed class BlockFiller
     {
         var max = ring switch
         {
-            0 or 1 => 31f,
-            2 => 26f,
-            _ => 19f,
+            0 or 1 => 34f,
+            2 => 30f,
+            _ => 26f,
         };
         var small = r.Width <= max && r.Depth <= max;
         var roomy = r.Width <= max * 1.9f && r.Depth <= max * 1.9f && rnd.Chance(0.15f);
@@ -193,7 +193,7 @@ internal sealed class BlockFiller
             return;
         }
 
-        var at = length * rnd.Range(0.38f, 0.62f);
+        var at = length * rnd.Range(0.32f, 0.68f);
         at = Math.Clamp(at, MinParcel + (Alley * 0.5f), length - MinParcel - (Alley * 0.5f));
         if (alongX)
         {
@@ -226,7 +226,7 @@ internal sealed class BlockFiller
         }
         else
         {
-            style = pick < 0.45f ? BuildingStyle.Apartment : BuildingStyle.Shop;
+            style = pick < 0.55f ? BuildingStyle.Apartment : BuildingStyle.Shop;
         }
 
         var height = style switch

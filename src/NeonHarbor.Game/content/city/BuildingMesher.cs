@@ -27,21 +27,26 @@ internal static class BuildingMesher
             return;
         }
 
+        // Under a parapet the body needs no top of its own; a shop's body is its own roof.
         var lower = b.Setback is null ? b.Height : b.SetbackHeight;
-        CityGeometry.Block(lit, b.Footprint, y0, lower, facade);
+        var topFaces = b.Style == BuildingStyle.Shop ? BoxFaces.NoBottom : BoxFaces.Sides;
+        CityGeometry.Block(lit, b.Footprint, y0, lower, facade, b.Setback is null ? topFaces : BoxFaces.NoBottom);
         var top = b.Footprint;
         if (b.Setback is { } upper)
         {
-            CityGeometry.Block(lit, upper, y0 + lower, b.Height - lower, facade.Scale(0.92f));
+            CityGeometry.Block(lit, upper, y0 + lower, b.Height - lower, facade.Scale(0.92f), topFaces);
             // A ledge where the tower steps back.
             CityGeometry.Block(lit, b.Footprint.Inflate(0.25f), y0 + lower - 0.4f, 0.4f, CityPalette.Roof);
             top = upper;
         }
 
-        // A parapet round the roof, and on the roof a plant room.
-        CityGeometry.Block(lit, top.Inflate(0.15f), y0 + b.Height, 0.6f, facade.Scale(0.8f));
+        // A parapet round the roof, and on the roof a plant room; low shops keep a plain roof.
         var plant = XzRect.Around(top.CenterX + rnd.Range(-2f, 2f), top.CenterZ + rnd.Range(-2f, 2f), MathF.Min(top.Width * 0.4f, 9f), MathF.Min(top.Depth * 0.35f, 7f));
-        CityGeometry.Block(lit, plant, y0 + b.Height, rnd.Range(2f, 3.5f), CityPalette.Roof);
+        if (b.Style != BuildingStyle.Shop)
+        {
+            CityGeometry.Block(lit, top.Inflate(0.15f), y0 + b.Height - 0.6f, 0.6f, facade.Scale(0.8f));
+            CityGeometry.Block(lit, plant, y0 + b.Height, rnd.Range(2f, 3.5f), CityPalette.Roof);
+        }
 
         switch (b.Style)
         {
@@ -65,7 +70,7 @@ internal static class BuildingMesher
                 Ribbons(b.Footprint, y0, b.Height, rnd.Range(0.35f, 0.6f), light, rnd, lit, glow);
                 break;
             case BuildingStyle.Apartment:
-                Windows(b.Footprint, y0, b.Height, 3.0f, 3.2f, 1.4f, 1.6f, rnd.Range(0.3f, 0.5f), light, rnd, glow);
+                Windows(b.Footprint, y0, b.Height, 3.0f, 3.5f, 1.5f, 1.6f, rnd.Range(0.25f, 0.45f), light, rnd, glow);
                 lit.AddCylinder(new Vector3(plant.MaxX + 1.6f, y0 + b.Height + 1.2f, plant.CenterZ), 1.1f, 2.4f, CityPalette.Metal, 8, bottom: false);
                 break;
             default:
@@ -156,7 +161,7 @@ internal static class BuildingMesher
     {
         foreach (var side in CityGeometry.Sides)
         {
-            var (n, foot, length) = CityGeometry.Side(top.Inflate(0.15f), side, y + 0.3f);
+            var (n, foot, length) = CityGeometry.Side(top.Inflate(0.15f), side, y - 0.3f);
             CityGeometry.WallQuad(glow, foot + (n * CityGeometry.WallGap), n, length, 0.35f, neon);
         }
     }

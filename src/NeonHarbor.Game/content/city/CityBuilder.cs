@@ -17,7 +17,7 @@ namespace NeonHarbor.Game.Content.City;
 public static class CityBuilder
 {
     /// <summary>Street detail (markings, lamps, trees) of a chunk further than this from the eye is not drawn: it would be a few pixels.</summary>
-    public const float DetailDistance = 220f;
+    public const float DetailDistance = 200f;
 
     public static CityObjects Build(Scene scene, CityLayout layout)
     {
@@ -59,8 +59,13 @@ public static class CityBuilder
         var sky = root.CreateChild("Sky");
         var dome = new MeshBuilder();
         LandscapeMesher.Sky(layout, dome);
-        LandscapeMesher.Hills(layout, dome);
         Attach(sky, dome, emissive: true, meshes);
+        sky.AddComponent<SkyAnchor>();
+        var hills = root.CreateChild("Hills");
+        var ridge = new MeshBuilder();
+        LandscapeMesher.Hills(layout, ridge);
+        Attach(hills, ridge, emissive: true, meshes);
+        hills.AddComponent<SkyAnchor>().followHeight = false;
 
         var moon = root.CreateChild("Sun");
         moon.Transform.EulerAngles = new Vector3(42f, 35f, 0f);

@@ -86,7 +86,7 @@ public static class CityGenerator
         ];
         const float promenadeDepth = 21f;
         var promenade = new XzRect(bounds.MinX, bounds.MaxZ, bounds.MaxX, bounds.MaxZ + promenadeDepth);
-        var harbour = new HarbourEdge(promenade, new XzRect(-1500f, promenade.MaxZ, 1500f, 1500f), promenade.MaxZ, -1.5f);
+        var harbour = new HarbourEdge(promenade, new XzRect(-CityMetrics.LandReach, promenade.MaxZ, CityMetrics.LandReach, CityMetrics.LandReach), promenade.MaxZ, -1.5f);
 
         var kinds = BlockKinds(rnd, out var plazaIndex);
         var blocks = new List<CityBlock>(Columns * Rows);

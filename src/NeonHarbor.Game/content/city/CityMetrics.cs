@@ -22,4 +22,7 @@ public static class CityMetrics
     public const float MinBuildingHeight = 6f;
 
     public const float MaxBuildingHeight = 120f;
+
+    /// <summary>How far the land and the harbour reach from the middle of town: past all the camera sees (1500 m) from the edge of town.</summary>
+    public const float LandReach = 2000f;
 }

@@ -6,17 +6,17 @@ namespace NeonHarbor.Game.Content.City;
 
 /// <summary>
 /// What lies round the city: open land on three sides, the harbour water on the fourth, a ring of
-/// dark hills on the horizon, and the sky dome over it all. Big flat pieces are cut into tiles:
-/// light and fog are worked out per vertex, and a street-level eye needs vertices near it.
+/// dark hills on the horizon, and the sky dome over it all (the last two follow the camera, see
+/// <see cref="SkyAnchor"/>). Big flat pieces are cut into tiles: light and fog are worked out per
+/// vertex, and a street-level eye needs vertices near it.
 /// </summary>
 internal static class LandscapeMesher
 {
-    /// <summary>How far the land and water reach from the middle of town; the camera sees 1500 m.</summary>
-    public const float Reach = 1500f;
+    public const float Reach = CityMetrics.LandReach;
 
     public const float SkyRadius = 1400f;
 
-    private const float Tile = 125f;
+    private const float Tile = 250f;
 
     public static void Land(CityLayout city, MeshBuilder m)
     {
@@ -36,20 +36,27 @@ internal static class LandscapeMesher
     /// <summary>A jagged ring of hills past the land, open over the harbour mouth, lit by nothing but the haze.</summary>
     public static void Hills(CityLayout city, MeshBuilder glow)
     {
+        // Centred on the camera, not on the town.
         var rnd = new RandomSource(city.Seed ^ 0x5EED);
         const int segments = 72;
+        var radius = new float[segments];
+        var height = new float[segments];
+        for (var i = 0; i < segments; i++)
+        {
+            // Low across the water to the north, higher inland.
+            var inland = 0.5f - (0.5f * MathF.Cos(i * MathF.Tau / segments));
+            radius[i] = 1150f + rnd.Range(-60f, 60f);
+            height[i] = 15f + (inland * rnd.Range(50f, 150f));
+        }
+
         var first = glow.BeginPiece(2 * (segments + 1));
         for (var i = 0; i <= segments; i++)
         {
             var a = i * MathF.Tau / segments;
             var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
-            // Low across the water to the north, higher inland.
-            var inland = 0.5f - (0.5f * dir.Z);
-            var r = 1150f + rnd.Range(-60f, 60f);
-            var h = (15f + (inland * rnd.Range(50f, 150f))) * (i == segments ? 0f : 1f);
-            var n = -dir;
-            glow.AddVertex((dir * r) + new Vector3(0f, -5f, 0f), n, CityPalette.Hills);
-            glow.AddVertex((dir * r) + new Vector3(0f, i == 0 || i == segments ? 15f + (inland * 60f) : h, 0f), n, CityPalette.Hills.Scale(1.15f));
+            var k = i % segments;
+            glow.AddVertex((dir * radius[k]) + new Vector3(0f, -5f, 0f), -dir, CityPalette.Hills);
+            glow.AddVertex((dir * radius[k]) + new Vector3(0f, height[k], 0f), -dir, CityPalette.Hills.Scale(1.15f));
         }
 
         for (var i = 0; i < segments; i++)

@@ -31,9 +31,10 @@ internal static class PropMesher
     {
         var dir = CityMath.Direction(p.HeadingDegrees);
         var turn = CityMath.Rotation(p.HeadingDegrees);
-        lit.AddCylinder(p.Position + new Vector3(0f, LampHeight * 0.5f, 0f), 0.09f, LampHeight, CityPalette.Metal, 6, bottom: false);
-        lit.AddBox(p.Position + new Vector3(0f, LampHeight, 0f) + (dir * (LampReach * 0.5f)), new Vector3(0.08f, 0.08f, LampReach), turn, CityPalette.Metal, BoxFaces.NoBottom);
-        glow.AddBox(p.Position + new Vector3(0f, LampHeight - 0.1f, 0f) + (dir * LampReach), new Vector3(0.32f, 0.14f, 0.62f), turn, CityPalette.LampGlow);
+        // Square posts: at a few metres nobody counts the sides, and there are hundreds of them.
+        lit.AddBox(p.Position + new Vector3(0f, LampHeight * 0.5f, 0f), new Vector3(0.16f, LampHeight, 0.16f), turn, CityPalette.Metal, BoxFaces.Sides);
+        lit.AddBox(p.Position + new Vector3(0f, LampHeight, 0f) + (dir * (LampReach * 0.5f)), new Vector3(0.08f, 0.08f, LampReach), turn, CityPalette.Metal, BoxFaces.Sides);
+        glow.AddBox(p.Position + new Vector3(0f, LampHeight - 0.1f, 0f) + (dir * LampReach), new Vector3(0.32f, 0.14f, 0.62f), turn, CityPalette.LampGlow, BoxFaces.Sides | BoxFaces.Bottom);
     }
 
     private static void Tree(StreetProp p, MeshBuilder lit, RandomSource rnd)
@@ -41,9 +42,9 @@ internal static class PropMesher
         var green = CityPalette.TreeGreens[rnd.Range(0, CityPalette.TreeGreens.Length)];
         var s = rnd.Range(0.85f, 1.2f);
         var foot = p.Position;
-        lit.AddTaperedCylinder(foot + new Vector3(0f, TreeTrunk * 0.5f * s, 0f), 0.22f * s, 0.14f * s, TreeTrunk * s, CityPalette.Trunk, 5, bottom: false);
-        lit.AddTaperedCylinder(foot + new Vector3(0f, 3.4f * s, 0f), 2.0f * s, 1.1f * s, 2.4f * s, green, 7);
-        lit.AddTaperedCylinder(foot + new Vector3(0f, 5.3f * s, 0f), 1.5f * s, 0f, 2.2f * s, green.Scale(1.12f), 7);
+        lit.AddTaperedCylinder(foot + new Vector3(0f, TreeTrunk * 0.5f * s, 0f), 0.2f * s, 0.12f * s, TreeTrunk * s, CityPalette.Trunk, 4, bottom: false);
+        lit.AddTaperedCylinder(foot + new Vector3(0f, 3.6f * s, 0f), 2.1f * s, 0f, 3.2f * s, green, 6);
+        lit.AddTaperedCylinder(foot + new Vector3(0f, 5.6f * s, 0f), 1.5f * s, 0f, 2.4f * s, green.Scale(1.12f), 6);
     }
 
     private static void Bench(StreetProp p, MeshBuilder lit)

@@ -211,7 +211,14 @@ internal static class StreetMesher
             CityGeometry.Block(m, piece, quay.WaterLevel - 1f, h - quay.WaterLevel + 1f, CityPalette.QuayWall, BoxFaces.Sides);
             CityGeometry.Floor(m, piece, h, CityPalette.PlazaPaving);
             CityGeometry.Floor(m, piece with { MinZ = piece.MaxZ - 0.6f }, h + 0.01f, CityPalette.KerbStone);
-            CityGeometry.Block(m, piece with { MinZ = piece.MaxZ - 0.5f, MaxZ = piece.MaxZ - 0.4f }, h, 1.0f, CityPalette.Railing);
+            // A rail on posts: the water shows through.
+            var rail = piece with { MinZ = piece.MaxZ - 0.5f, MaxZ = piece.MaxZ - 0.42f };
+            CityGeometry.Block(m, rail, h + 0.92f, 0.08f, CityPalette.Railing, BoxFaces.All);
+            CityGeometry.Block(m, rail, h + 0.45f, 0.05f, CityPalette.Railing, BoxFaces.All);
+            for (var x = piece.MinX + 2f; x < piece.MaxX; x += 4f)
+            {
+                CityGeometry.Block(m, rail with { MinX = x - 0.05f, MaxX = x + 0.05f }, h, 0.92f, CityPalette.Railing, BoxFaces.Sides);
+            }
         }
     }
 

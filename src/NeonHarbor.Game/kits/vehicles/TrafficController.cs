@@ -1,8 +1,18 @@
+using System.Numerics;
 using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine.Physics;
 
 namespace NeonHarbor.Game.Kits.Vehicles;
 
-/// <summary>The traffic system of the city, published for the rest of the game, with the shared vehicle camera.</summary>
+/// <summary>
+/// The traffic system of the city, published for the rest of the game, with the shared vehicle camera.
+/// It keeps <see cref="vehicleCount"/> AI cars driving the <see cref="lanes"/> around the
+/// <see cref="player"/>: a car further than <see cref="despawnDistance"/> (or stuck for long where
+/// nobody sees it) is picked up and put down again on a lane between <see cref="minSpawnDistance"/>
+/// and <see cref="maxSpawnDistance"/> away, out of the camera's sight. The cars are made once and
+/// reused, so traffic costs no spawning or destroying while it runs. A car the player takes leaves
+/// the traffic, and a new one is made to keep the count.
+/// </summary>
 public sealed class TrafficController : Component
 {
     public static TrafficController? instance;
@@ -12,5 +22,241 @@ public sealed class TrafficController : Component
     public int currentPedestrians;
     public int currentVehicles;
 
-    protected override void OnWake() => instance = this;
+    /// <summary>The lanes traffic drives.</summary>
+    public LaneNetwork? lanes;
+
+    /// <summary>The cars traffic is made of, picked at random.</summary>
+    public List<GameObject> trafficTemplates = [];
+
+    public int vehicleCount = 40;
+    public float minSpawnDistance = 60f;
+    public float maxSpawnDistance = 250f;
+    public float despawnDistance = 270f;
+
+    /// <summary>The first fill may put cars nearer than <see cref="minSpawnDistance"/>, so the streets are not empty at the start.</summary>
+    public float firstFillDistance = 25f;
+
+    /// <summary>A car held up this long where nobody sees it is moved on.</summary>
+    public float stuckTime = 20f;
+
+    /// <summary>Seconds between looks at the cars; each look checks a few of them.</summary>
+    public float checkInterval = 0.2f;
+
+    private const int CarsPerCheck = 6;
+    private const int SpawnTries = 14;
+
+    private readonly List<Collider> overlapScratch = new(8);
+    private List<GameObject> active = [];
+    private float checkClock;
+    private int cursor;
+    private bool filled;
+
+    /// <summary>The cars now driving in traffic.</summary>
+    public IReadOnlyList<GameObject> Vehicles => active;
+
+    /// <summary>Cars moved on from far away since the start (diagnostics and tests).</summary>
+    public int Recycled { get; private set; }
+
+    /// <summary>Cars made since the start; stays at the count unless the player takes cars.</summary>
+    public int Made { get; private set; }
+
+    /// <summary>The player took this car: it is his now and no longer traffic.</summary>
+    public void TakeOutOfTraffic(GameObject vehicle)
+    {
+        if (active.Remove(vehicle))
+        {
+            currentVehicles = active.Count;
+        }
+    }
+
+    protected override void OnWake()
+    {
+        instance = this;
+        active = new List<GameObject>(vehicleCount);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (lanes is null || lanes.LaneCount == 0 || trafficTemplates.Count == 0 || !GameObject.Alive(player))
+        {
+            return;
+        }
+
+        var centre = player!.Transform.Position;
+        if (!filled)
+        {
+            filled = true;
+            while (active.Count < vehicleCount && AddCar(centre, firstFillDistance, requireHidden: false))
+            {
+            }
+
+            currentVehicles = active.Count;
+            return;
+        }
+
+        checkClock += Clock.DeltaTime;
+        if (checkClock < checkInterval)
+        {
+            return;
+        }
+
+        checkClock = 0f;
+        for (var n = 0; n < CarsPerCheck && active.Count > 0; n++)
+        {
+            cursor = (cursor + 1) % active.Count;
+            var car = active[cursor];
+            if (!GameObject.Alive(car))
+            {
+                active.RemoveAt(cursor);
+                continue;
+            }
+
+            if (NeedsMoving(car, centre))
+            {
+                if (Place(car, centre, minSpawnDistance, requireHidden: true))
+                {
+                    Recycled++;
+                }
+            }
+        }
+
+        if (active.Count < vehicleCount)
+        {
+            AddCar(centre, minSpawnDistance, requireHidden: true);
+        }
+
+        currentVehicles = active.Count;
+    }
+
+    private bool NeedsMoving(GameObject car, Vector3 centre)
+    {
+        var d = Vector3.Distance(car.Transform.Position, centre);
+        if (d > despawnDistance)
+        {
+            return true;
+        }
+
+        var ai = car.GetComponent<VehicleAI>();
+        var stuck = ai is not null && ai.BlockedTime > stuckTime;
+        var overturned = car.Transform.Up.Y < 0.3f;
+        return (stuck || overturned) && d > minSpawnDistance * 0.5f && !InSight(car.Transform.Position + (Vector3.UnitY * 1f));
+    }
+
+    private bool AddCar(Vector3 centre, float nearest, bool requireHidden)
+    {
+        var template = trafficTemplates[World.Random.Range(0, trafficTemplates.Count)];
+        if (!FindSpot(centre, nearest, requireHidden, out var lane, out var at))
+        {
+            return false;
+        }
+
+        var car = World.Spawn(template);
+        Made++;
+        PutOnLane(car, lane, at);
+        active.Add(car);
+        return true;
+    }
+
+    private bool Place(GameObject car, Vector3 centre, float nearest, bool requireHidden)
+    {
+        if (!FindSpot(centre, nearest, requireHidden, out var lane, out var at))
+        {
+            return false;
+        }
+
+        PutOnLane(car, lane, at);
+        return true;
+    }
+
+    private void PutOnLane(GameObject car, int laneId, float at)
+    {
+        var lane = lanes![laneId];
+        var dir = lane.DirectionAt(at);
+        car.Transform.Position = lane.PointAt(at) + (Vector3.UnitY * 0.05f);
+        car.Transform.Rotation = MathUtil.LookRotation(new Vector3(dir.X, 0f, dir.Z), Vector3.UnitY);
+        if (car.GetComponent<Rigidbody>() is { } body)
+        {
+            // Already rolling, as traffic is.
+            body.Velocity = dir * 7f;
+            body.AngularVelocity = Vector3.Zero;
+        }
+
+        if (car.GetComponent<VehicleAI>() is { } ai)
+        {
+            ai.Enabled = true;
+            ai.SetLane(laneId, at);
+        }
+    }
+
+    /// <summary>A free place on a lane at a fitting distance from the player (and out of sight when asked).</summary>
+    private bool FindSpot(Vector3 centre, float nearest, bool requireHidden, out int laneId, out float at)
+    {
+        var net = lanes!;
+        for (var tries = 0; tries < SpawnTries; tries++)
+        {
+            var lane = net[World.Random.Range(0, net.LaneCount)];
+            // Keep clear of the lane's ends: the intersections.
+            var margin = MathF.Min(8f, lane.Length * 0.25f);
+            var a = World.Random.Range(margin, lane.Length - margin);
+            var p = lane.PointAt(a);
+            var d = Vector3.Distance(new Vector3(p.X, centre.Y, p.Z), centre);
+            if (d < nearest || d > maxSpawnDistance)
+            {
+                continue;
+            }
+
+            if (World.Physics.OverlapSphere(p + (Vector3.UnitY * 1f), 5f, overlapScratch, 1 << Layers.Vehicle) > 0)
+            {
+                continue;
+            }
+
+            if (requireHidden && InSight(p + (Vector3.UnitY * 1f)))
+            {
+                continue;
+            }
+
+            laneId = lane.Id;
+            at = a;
+            return true;
+        }
+
+        laneId = -1;
+        at = 0f;
+        return false;
+    }
+
+    /// <summary>The camera could see this point: inside its view and not behind a building.</summary>
+    private bool InSight(Vector3 p)
+    {
+        var cam = World.Render.MainCamera;
+        if (cam is null)
+        {
+            return false;
+        }
+
+        var eye = cam.Transform.Position;
+        var to = p - eye;
+        var dist = to.Length();
+        if (dist < 1e-3f)
+        {
+            return true;
+        }
+
+        var cos = Vector3.Dot(cam.Transform.Forward, to / dist);
+        // Half the field of view across a wide window, and a little more for the car's size.
+        if (cos < MathF.Cos((cam.FieldOfView * 0.9f) * MathUtil.Deg2Rad))
+        {
+            return false;
+        }
+
+        return !World.Physics.Raycast(eye, to / dist, dist, 1 << Layers.Building);
+    }
 }

@@ -1,0 +1,154 @@
+using System.Numerics;
+using NeonHarbor.Engine.Audio;
+using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine.Physics;
+using NeonHarbor.Game.Kits.Vehicles;
+
+namespace NeonHarbor.Game.Content.Vehicles;
+
+/// <summary>
+/// Turns a shape tree into a working vehicle template: the rigid body and its box, the controller
+/// tuned for its kind with its wheels, the AI driver (switched off; traffic and later work switch it
+/// on), the entry trigger with the seat, and the sounds. Every template has the root's tag "Vehicle"
+/// and layer "Vehicle" through and through.
+/// </summary>
+internal static class VehicleAssembler
+{
+    public static GameObject Root(string name)
+    {
+        var root = GameObject.CreateTemplate(name);
+        root.Tag = "Vehicle";
+        root.Layer = Layers.Vehicle;
+        return root;
+    }
+
+    /// <summary>The rigid body and body box, the entry trigger and the seat: what every vehicle has, driven or not.</summary>
+    public static Rigidbody Solid(GameObject root, VehicleFrame frame, VehicleTuning tune)
+    {
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = tune.Mass;
+        body.Drag = 0.02f;
+        body.AngularDrag = 0.9f;
+        body.CenterOfMass = new Vector3(0f, tune.MassHeight, 0f);
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = frame.BodySize;
+        box.Center = frame.BodyCentre;
+        box.Friction = 0.4f;
+
+        var seat = root.CreateChild("Seat");
+        seat.Transform.LocalPosition = frame.Seat;
+        var trigger = root.CreateChild("EntryTrigger");
+        var zone = trigger.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Size = frame.BodySize + new Vector3(2f * frame.EntryMargin, 0.8f, 1.2f);
+        zone.Center = frame.BodyCentre;
+        var entry = trigger.AddComponent<VehicleEntry>();
+        entry.vehicle = root;
+        entry.seat = seat;
+        entry.driverDoor = new Vector3(-((frame.BodySize.X * 0.5f) + 0.75f), 0f, frame.Seat.Z);
+
+        var sound = root.AddComponent<VehicleSound>();
+        sound.engine = Source(root, VehicleSounds.Engine(tune.Engine), loop: true);
+        sound.horn = Source(root, tune.HeavyHorn ? VehicleSounds.HeavyHorn : VehicleSounds.Horn, loop: false);
+        sound.screech = Source(root, VehicleSounds.TyreScreech, loop: true);
+        sound.door = Source(root, VehicleSounds.Door, loop: false);
+        return body;
+    }
+
+    /// <summary>Adds the controller of type <typeparamref name="T"/> with its wheels and the AI driver, and sets the layers.</summary>
+    public static T Drivable<T>(GameObject root, VehicleFrame frame, VehicleTuning tune, GameObject? wheelParent = null)
+        where T : VehicleController, new()
+    {
+        var car = root.AddComponent<T>();
+        car.topSpeed = tune.TopSpeed;
+        car.reverseSpeed = tune.ReverseSpeed;
+        car.enginePower = tune.Power;
+        car.gearRatios = [.. tune.Gears];
+        car.brakeForce = tune.Brake;
+        car.grip = tune.Grip;
+        car.handBrakeGrip = tune.HandBrakeGrip;
+        car.maxSteerAngle = tune.SteerLock;
+        car.highSpeedSteerAngle = tune.HighSpeedSteer;
+        car.antiRoll = tune.AntiRoll;
+        car.jumpSpeed = tune.JumpSpeed;
+        car.boostPower = tune.BoostPower;
+        car.boostTopSpeed = tune.BoostTopSpeed;
+        car.cameraDistance = tune.CameraDistance;
+        car.cameraHeight = tune.CameraHeight;
+
+        var n = frame.Wheels.Count;
+        var travel = tune.Travel;
+        var sag = tune.Sag * travel;
+        var perWheel = tune.Mass / n;
+        car.suspensionTravel = travel;
+        car.springRate = perWheel * 9.81f / sag;
+        car.damperRate = tune.Damping * 2f * MathF.Sqrt(car.springRate * perWheel);
+        car.wheelRadius = frame.Wheels[0].Radius;
+        car.wheelRadii = new float[n];
+        car.wheelAnchors = new Vector3[n];
+        car.wheelSteers = new bool[n];
+        car.wheelDriven = new bool[n];
+        car.wheelRear = new bool[n];
+        car.wheelPivots = new GameObject?[n];
+        car.wheelTyres = new GameObject?[n];
+        for (var i = 0; i < n; i++)
+        {
+            var w = frame.Wheels[i];
+            // At rest the spring has sagged by its share, and the wheel's centre is one radius up.
+            var anchor = new Vector3(w.X, travel + w.Radius - sag, w.Z);
+            car.wheelRadii[i] = w.Radius;
+            car.wheelAnchors[i] = anchor;
+            car.wheelSteers[i] = w.Front;
+            car.wheelRear[i] = !w.Front;
+            car.wheelDriven[i] = tune.Drive switch
+            {
+                DriveLayout.Front => w.Front,
+                DriveLayout.Rear => !w.Front,
+                _ => true,
+            };
+            var (pivot, tyre) = Wheel(wheelParent ?? root, i, w, anchor);
+            car.wheelPivots[i] = pivot;
+            car.wheelTyres[i] = tyre;
+        }
+
+        var ai = root.AddComponent<VehicleAI>();
+        ai.maxSpeed = tune.CruiseSpeed;
+        ai.Enabled = false;
+        SetLayer(root, Layers.Vehicle);
+        return car;
+    }
+
+    /// <summary>A wheel: the pivot that rides the suspension and steers, and the tyre that rolls.</summary>
+    private static (GameObject Pivot, GameObject Tyre) Wheel(GameObject parent, int index, WheelSpot w, Vector3 anchor)
+    {
+        var pivot = parent.CreateChild($"Wheel{index}");
+        pivot.Transform.LocalPosition = new Vector3(anchor.X, w.Radius, anchor.Z);
+        var tyre = pivot.CreateChild("Tyre");
+        tyre.Transform.LocalRotation = VehicleController.TyreTurn;
+        ShapeKit.Cylinder(tyre, Vector3.Zero, w.Radius * 2f, w.Width, ShapeKit.Rubber);
+        // The rim's spokes show the wheel turning. After the turn the tyre's own y is the axle, pointing left.
+        var centred = MathF.Abs(w.X) < 0.05f;
+        var side = centred ? 0f : (w.X < 0f ? 1f : -1f) * ((w.Width * 0.5f) + 0.01f);
+        var depth = centred ? w.Width + 0.02f : 0.03f;
+        ShapeKit.Box(tyre, new Vector3(0f, side, 0f), new Vector3(w.Radius * 1.3f, depth, w.Radius * 0.34f), ShapeKit.Rim);
+        return (pivot, tyre);
+    }
+
+    public static void SetLayer(GameObject o, int layer)
+    {
+        o.Layer = layer;
+        foreach (var child in o.Children)
+        {
+            SetLayer(child, layer);
+        }
+    }
+
+    private static AudioSource Source(GameObject root, AudioClip clip, bool loop)
+    {
+        var s = root.AddComponent<AudioSource>();
+        s.Clip = clip;
+        s.Loop = loop;
+        s.Volume = 0.5f;
+        return s;
+    }
+}

@@ -1,0 +1,141 @@
+using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine.UI;
+
+namespace NeonHarbor.Game.Kits.Character;
+
+/// <summary>
+/// What the player holds: one of the weapon slots, or nothing. The number keys pick a slot, the
+/// next/previous keys (or the gamepad's shoulders) cycle through the usable ones, holster puts the
+/// weapon away. The enabled instance is published as <see cref="current"/>.
+/// </summary>
+public sealed class EquipArea : Component
+{
+    public static EquipArea? current;
+
+    public List<ItemSlot> slots = [];
+
+    /// <summary>The equipped slot, or null with empty hands.</summary>
+    public ItemSlot? currentSlot;
+
+    /// <summary>Reads the player's controls; off for an equip area driven by code only.</summary>
+    public bool readInput = true;
+
+    /// <summary>Runs after the equipped weapon changed (to another one or to none).</summary>
+    public UiEvent onEquipChanged = new();
+
+    private PlayerControls? controls;
+
+    public WeaponDefinition? CurrentWeapon => currentSlot?.weapon;
+
+    public int CurrentIndex => currentSlot is null ? -1 : slots.IndexOf(currentSlot);
+
+    /// <summary>Equips <paramref name="slot"/>; false (and nothing changes) when it is disabled, empty or not one of ours.</summary>
+    public bool EquipSlot(ItemSlot? slot)
+    {
+        if (slot is null || !slot.IsUsable || !slots.Contains(slot))
+        {
+            return false;
+        }
+
+        if (slot == currentSlot)
+        {
+            return true;
+        }
+
+        currentSlot?.ShowModel(false);
+        currentSlot = slot;
+        slot.ShowModel(true);
+        onEquipChanged.Invoke(GameObject.World?.Log);
+        return true;
+    }
+
+    public bool EquipIndex(int index) => index >= 0 && index < slots.Count && EquipSlot(slots[index]);
+
+    /// <summary>Puts the weapon away: empty hands.</summary>
+    public void RemoveCurrentItem()
+    {
+        if (currentSlot is null)
+        {
+            return;
+        }
+
+        currentSlot.ShowModel(false);
+        currentSlot = null;
+        onEquipChanged.Invoke(GameObject.World?.Log);
+    }
+
+    /// <summary>Moves to the next (+1) or previous (-1) usable slot, wrapping round; false when none is usable.</summary>
+    public bool Cycle(int direction)
+    {
+        var n = slots.Count;
+        if (n == 0 || direction == 0)
+        {
+            return false;
+        }
+
+        var from = CurrentIndex;
+        var step = Math.Sign(direction);
+        var i = from < 0 ? (step > 0 ? -1 : n) : from;
+        for (var k = 0; k < n; k++)
+        {
+            i = (((i + step) % n) + n) % n;
+            if (slots[i].IsUsable)
+            {
+                return EquipSlot(slots[i]);
+            }
+        }
+
+        return false;
+    }
+
+    protected override void OnWake()
+    {
+        controls = GetComponent<PlayerControls>();
+        for (var i = 0; i < slots.Count; i++)
+        {
+            slots[i].slotIndex = i;
+            slots[i].ShowModel(slots[i] == currentSlot);
+        }
+    }
+
+    protected override void OnEnabled() => current = this;
+
+    protected override void OnDisabled()
+    {
+        if (current == this)
+        {
+            current = null;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (!readInput || controls is null)
+        {
+            return;
+        }
+
+        // A held weapon that was taken away (its slot switched off) is put down.
+        if (currentSlot is not null && !currentSlot.IsUsable)
+        {
+            RemoveCurrentItem();
+        }
+
+        var pick = controls.SlotPressed;
+        if (pick >= 0)
+        {
+            EquipIndex(pick);
+        }
+
+        var cycle = controls.CyclePressed;
+        if (cycle != 0)
+        {
+            Cycle(cycle);
+        }
+
+        if (controls.HolsterPressed)
+        {
+            RemoveCurrentItem();
+        }
+    }
+}

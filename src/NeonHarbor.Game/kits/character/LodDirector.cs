@@ -1,0 +1,123 @@
+using System.Numerics;
+using NeonHarbor.Engine.Core;
+
+namespace NeonHarbor.Game.Kits.Character;
+
+/// <summary>
+/// Picks, each frame before drawing, which people show their full model: the nearest
+/// <see cref="maxDetailed"/> within <see cref="detailDistance"/> of the camera. Those already
+/// detailed keep it a little further (<see cref="hysteresis"/>) so nobody flickers on the edge.
+/// </summary>
+public sealed class LodDirector : Component
+{
+    public static LodDirector? instance;
+
+    public int maxDetailed = 3;
+    public float detailDistance = 14f;
+    public float hysteresis = 2f;
+
+    private readonly List<CharacterLod> people = new(128);
+    private float[] keys = new float[128];
+    private int[] order = new int[128];
+
+    public int Count => people.Count;
+
+    public int DetailedCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var p in people)
+            {
+                if (p.IsDetailed)
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
+
+    internal void Add(CharacterLod lod)
+    {
+        if (!people.Contains(lod))
+        {
+            people.Add(lod);
+            lod.ShowDetail(false);
+        }
+    }
+
+    internal void Remove(CharacterLod lod) => people.Remove(lod);
+
+    protected override void OnWake() => instance = this;
+
+    protected override void OnEnabled()
+    {
+        // People that woke before the director join it now.
+        var found = new List<CharacterLod>();
+        World.FindComponents(found);
+        foreach (var lod in found)
+        {
+            if (lod.IsActiveAndEnabled)
+            {
+                Add(lod);
+            }
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    protected override void OnLateFrame()
+    {
+        var cam = World.Render.MainCamera;
+        var n = people.Count;
+        if (cam is null || n == 0)
+        {
+            return;
+        }
+
+        if (keys.Length < n)
+        {
+            keys = new float[n * 2];
+            order = new int[n * 2];
+        }
+
+        var eye = cam.Transform.Position;
+        for (var i = 0; i < n; i++)
+        {
+            var p = people[i];
+            var d = Vector3.Distance(eye, p.Transform.Position);
+            keys[i] = p.IsDetailed ? d - hysteresis : d;
+            order[i] = i;
+        }
+
+        // A partial selection: only the nearest few matter.
+        var chosen = Math.Min(maxDetailed, n);
+        for (var k = 0; k < chosen; k++)
+        {
+            var best = k;
+            for (var i = k + 1; i < n; i++)
+            {
+                if (keys[order[i]] < keys[order[best]])
+                {
+                    best = i;
+                }
+            }
+
+            (order[k], order[best]) = (order[best], order[k]);
+        }
+
+        for (var k = 0; k < n; k++)
+        {
+            var index = order[k];
+            people[index].ShowDetail(k < chosen && keys[index] <= detailDistance);
+        }
+    }
+}

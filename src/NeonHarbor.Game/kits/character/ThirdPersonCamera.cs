@@ -1,0 +1,177 @@
+using System.Numerics;
+using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine.Physics;
+using NeonHarbor.Engine.Rendering;
+
+namespace NeonHarbor.Game.Kits.Character;
+
+/// <summary>
+/// The orbit camera behind the player. The mouse and the right stick turn it (sensitivity and
+/// inverted look are the player's settings); it keeps out of buildings by a sphere cast from the
+/// player's head back to where it wants to be; aiming pulls it in over the right shoulder and
+/// narrows the view to the weapon's zoom. Runs in the late pass, after the player has moved.
+/// </summary>
+public sealed class ThirdPersonCamera : Component
+{
+    /// <summary>Degrees of turn per pixel of mouse movement at sensitivity 1.</summary>
+    public const float DegreesPerPixel = 0.14f;
+
+    public static ThirdPersonCamera? instance;
+
+    public Transform? target;
+
+    /// <summary>Height above the player's feet the camera orbits round.</summary>
+    public float pivotHeight = 1.6f;
+
+    public float distance = 4.2f;
+
+    /// <summary>Closest the camera comes when a wall pushes it in.</summary>
+    public float minDistance = 0.5f;
+
+    public float yaw;
+
+    /// <summary>Positive looks down.</summary>
+    public float pitch = 12f;
+
+    public float minPitch = -40f;
+    public float maxPitch = 70f;
+
+    /// <summary>Multiplies the mouse's turn (a setting; 1 is the default).</summary>
+    public float mouseSensitivity = 1f;
+
+    /// <summary>Moving the mouse or the stick up looks down (a setting).</summary>
+    public bool invertLook;
+
+    /// <summary>Turn rate of a fully tilted right stick, degrees per second.</summary>
+    public float stickDegreesPerSecond = 170f;
+
+    /// <summary>Offset of the camera from the pivot in its own axes: a little to the right, and back.</summary>
+    public Vector3 shoulder = new(0.35f, 0.15f, 0f);
+
+    /// <summary>While aiming: closer and further over the right shoulder.</summary>
+    public Vector3 aimShoulder = new(0.6f, 0.1f, 0f);
+    public float aimDistance = 1.7f;
+
+    public bool isAiming;
+    public float fieldOfView = 60f;
+    public float aimFieldOfView = 45f;
+
+    /// <summary>How quickly (per second) the view goes over to aiming and back.</summary>
+    public float zoomRate = 7f;
+
+    public int collisionMask = Layers.Mask("Default", "Ground", "Building", "Vehicle");
+    public float collisionRadius = 0.22f;
+
+    private Camera? view;
+    private PlayerControls? controls;
+    private float zoom;
+
+    /// <summary>0 out of aim, 1 fully aimed.</summary>
+    public float Zoom => zoom;
+
+    /// <summary>Turns the view so its centre looks at <paramref name="point"/> from where the camera will then be.</summary>
+    public void AimAt(Vector3 point)
+    {
+        // The camera sits off the pivot, so where it looks from depends on where it looks: a few rounds settle it.
+        for (var i = 0; i < 6; i++)
+        {
+            var eye = DesiredPosition(Quaternion.Normalize(MathUtil.FromEulerDegrees(new Vector3(pitch, yaw, 0f))));
+            var d = point - eye;
+            var flat = MathF.Sqrt((d.X * d.X) + (d.Z * d.Z));
+            yaw = MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
+            pitch = Math.Clamp(MathF.Atan2(-d.Y, flat) * MathUtil.Rad2Deg, minPitch, maxPitch);
+        }
+
+        Place();
+    }
+
+    protected override void OnWake()
+    {
+        instance = this;
+        view = GetComponent<Camera>();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    protected override void OnStart()
+    {
+        if (target is not null)
+        {
+            var f = target.Forward;
+            yaw = MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
+        }
+
+        zoom = isAiming ? 1f : 0f;
+        Place();
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (target is null)
+        {
+            return;
+        }
+
+        controls ??= target.GameObject.GetComponent<PlayerControls>();
+        var dt = Clock.UnscaledDeltaTime;
+        if (controls is not null && Clock.TimeScale > 0f)
+        {
+            var sign = invertLook ? -1f : 1f;
+            var mouse = controls.MouseLook * (DegreesPerPixel * mouseSensitivity);
+            var stick = controls.StickLook * (stickDegreesPerSecond * dt);
+            yaw += mouse.X + stick.X;
+            pitch = Math.Clamp(pitch + (sign * (mouse.Y - stick.Y)), minPitch, maxPitch);
+            yaw -= 360f * MathF.Floor((yaw + 180f) / 360f);
+        }
+
+        zoom = MathUtil.MoveTowards(zoom, isAiming ? 1f : 0f, zoomRate * dt);
+        Place();
+    }
+
+    private Vector3 Pivot => target!.Position + new Vector3(0f, pivotHeight, 0f);
+
+    private Vector3 DesiredPosition(Quaternion rotation)
+    {
+        var e = zoom * zoom * (3f - (2f * zoom));
+        var side = Vector3.Lerp(shoulder, aimShoulder, e);
+        var back = distance + ((aimDistance - distance) * e);
+        return Pivot + Vector3.Transform(new Vector3(side.X, side.Y, -back), rotation);
+    }
+
+    private void Place()
+    {
+        if (target is null)
+        {
+            return;
+        }
+
+        var rotation = Quaternion.Normalize(MathUtil.FromEulerDegrees(new Vector3(pitch, yaw, 0f)));
+        var wanted = DesiredPosition(rotation);
+        var pivot = Pivot;
+        var toCamera = wanted - pivot;
+        var length = toCamera.Length();
+        var position = wanted;
+        if (length > 1e-4f)
+        {
+            var dir = toCamera / length;
+            if (World.Physics.SphereCast(pivot, collisionRadius, dir, out var hit, length, collisionMask))
+            {
+                position = pivot + (dir * MathF.Max(MathF.Min(minDistance, length), hit.Distance - 0.05f));
+            }
+        }
+
+        Transform.Position = position;
+        Transform.Rotation = rotation;
+        if (view is not null)
+        {
+            var e = zoom * zoom * (3f - (2f * zoom));
+            view.FieldOfView = fieldOfView + ((aimFieldOfView - fieldOfView) * e);
+        }
+    }
+}

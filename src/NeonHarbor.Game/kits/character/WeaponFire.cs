@@ -1,0 +1,224 @@
+using System.Numerics;
+using NeonHarbor.Engine;
+using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine.Physics;
+
+namespace NeonHarbor.Game.Kits.Character;
+
+/// <summary>
+/// What a shot does, for the player and the AI alike: bullets along a physics ray (the first thing
+/// hit that is not the shooter takes it, so a wall shields whoever stands behind it), rockets handed
+/// to the scene's <see cref="WeaponEffects"/> to fly, splash that falls off with distance, and melee
+/// blows in a short sphere. Scratch lists are shared: one game runs at a time.
+/// </summary>
+public static class WeaponFire
+{
+    private static readonly List<RaycastHit> Hits = new(32);
+    private static readonly List<Collider> Overlaps = new(64);
+    private static readonly List<HealthController> Struck = new(32);
+
+    /// <summary>People, vehicles, buildings, the ground and street furniture stop a shot.</summary>
+    public static int ShotMask { get; } = Layers.Mask("Default", "Player", "AI", "Vehicle", "Ground", "Building");
+
+    /// <summary>What splash and blows can hurt.</summary>
+    public static int BodyMask { get; } = Layers.Mask("Player", "AI", "Vehicle");
+
+    /// <summary>
+    /// Fires <paramref name="weapon"/> from <paramref name="origin"/> along <paramref name="direction"/>
+    /// (spread added here) for <paramref name="shooter"/> (its own colliders are never hit). Returns
+    /// who a bullet or blow hurt at once, or null (a rocket hurts when it lands).
+    /// </summary>
+    public static HealthController? Fire(World world, WeaponDefinition weapon, Vector3 origin, Vector3 direction, GameObject shooter)
+    {
+        var effects = WeaponEffects.instance;
+        effects?.ReportShot(origin, shooter, weapon);
+        switch (weapon.kind)
+        {
+            case WeaponKind.Melee:
+                return Melee(world, weapon, origin, direction, shooter);
+            case WeaponKind.Projectile:
+                var aim = Stray(world, direction, weapon.spread);
+                if (effects is not null && effects.LaunchRocket(weapon, origin, aim, shooter))
+                {
+                    return null;
+                }
+
+                // No one to fly it: it bursts where the ray lands.
+                var end = FirstHit(world, origin, aim, weapon.range, shooter, out var hit) ? hit.Point : origin + (aim * weapon.range);
+                Explode(world, weapon, end, shooter);
+                return null;
+            default:
+                return Bullet(world, weapon, origin, Stray(world, direction, weapon.spread), shooter);
+        }
+    }
+
+    /// <summary>One bullet: the first collider along the ray that is not the shooter's takes it.</summary>
+    public static HealthController? Bullet(World world, WeaponDefinition weapon, Vector3 origin, Vector3 direction, GameObject shooter)
+    {
+        if (!FirstHit(world, origin, direction, weapon.range, shooter, out var hit))
+        {
+            return null;
+        }
+
+        WeaponEffects.instance?.Spark(hit.Point);
+        var health = HealthOf(hit.Collider);
+        health?.TakeDamage(weapon.damage, origin, shooter);
+        return health;
+    }
+
+    /// <summary>The first collider along the ray that is not part of <paramref name="shooter"/>.</summary>
+    public static bool FirstHit(World world, Vector3 origin, Vector3 direction, float range, GameObject? shooter, out RaycastHit hit)
+    {
+        world.Physics.RaycastAll(origin, direction, Hits, range, ShotMask);
+        for (var i = 0; i < Hits.Count; i++)
+        {
+            if (!BelongsTo(Hits[i].Collider, shooter))
+            {
+                hit = Hits[i];
+                Hits.Clear();
+                return true;
+            }
+        }
+
+        Hits.Clear();
+        hit = default;
+        return false;
+    }
+
+    /// <summary>
+    /// A burst at <paramref name="center"/>: everyone within the weapon's splash radius takes its
+    /// damage scaled by 1 - distance / radius (distance to the nearest point of their body), once
+    /// each. Returns how many were hurt.
+    /// </summary>
+    public static int Explode(World world, WeaponDefinition weapon, Vector3 center, GameObject? shooter)
+    {
+        var radius = weapon.splashRadius;
+        WeaponEffects.instance?.Burst(center, weapon);
+        if (!(radius > 0f))
+        {
+            return 0;
+        }
+
+        world.Physics.OverlapSphere(center, radius, Overlaps, BodyMask);
+        Struck.Clear();
+        var hurt = 0;
+        for (var i = 0; i < Overlaps.Count; i++)
+        {
+            var c = Overlaps[i];
+            var health = HealthOf(c);
+            var d = DistanceToBounds(c.Bounds, center);
+            PushBody(c, center, radius, d);
+            if (health is null || health.isDead || Struck.Contains(health))
+            {
+                continue;
+            }
+
+            Struck.Add(health);
+            var damage = SplashDamage(weapon.damage, radius, d);
+            if (damage > 0f)
+            {
+                health.TakeDamage(damage, center, shooter);
+                hurt++;
+            }
+        }
+
+        Overlaps.Clear();
+        Struck.Clear();
+        return hurt;
+    }
+
+    /// <summary>Splash damage at <paramref name="distance"/> from the centre: full at 0, none at the edge.</summary>
+    public static float SplashDamage(float damage, float radius, float distance) =>
+        radius <= 0f ? 0f : damage * MathUtil.Clamp01(1f - (distance / radius));
+
+    /// <summary>A blow: everyone (not the attacker) in a sphere reaching <see cref="WeaponDefinition.meleeReach"/> ahead.</summary>
+    public static HealthController? Melee(World world, WeaponDefinition weapon, Vector3 origin, Vector3 direction, GameObject shooter)
+    {
+        var flat = new Vector3(direction.X, 0f, direction.Z);
+        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+        var r = weapon.meleeReach * 0.5f;
+        world.Physics.OverlapSphere(origin + (flat * r), r, Overlaps, BodyMask);
+        Struck.Clear();
+        HealthController? first = null;
+        for (var i = 0; i < Overlaps.Count; i++)
+        {
+            var c = Overlaps[i];
+            if (BelongsTo(c, shooter))
+            {
+                continue;
+            }
+
+            var health = HealthOf(c);
+            if (health is null || Struck.Contains(health))
+            {
+                continue;
+            }
+
+            Struck.Add(health);
+            health.TakeDamage(weapon.damage, origin, shooter);
+            first ??= health;
+        }
+
+        Overlaps.Clear();
+        Struck.Clear();
+        return first;
+    }
+
+    /// <summary>The health of whoever owns the collider (on its body or any parent).</summary>
+    public static HealthController? HealthOf(Collider c) =>
+        (c.AttachedRigidbody?.GameObject ?? c.GameObject).GetComponentInParent<HealthController>();
+
+    private static bool BelongsTo(Collider c, GameObject? shooter)
+    {
+        if (shooter is null)
+        {
+            return false;
+        }
+
+        for (var o = c.GameObject; o is not null; o = o.Parent)
+        {
+            if (o == shooter)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static Vector3 Stray(World world, Vector3 direction, float spreadDegrees)
+    {
+        var d = direction.LengthSquared() > 1e-10f ? Vector3.Normalize(direction) : Vector3.UnitZ;
+        if (!(spreadDegrees > 0f))
+        {
+            return d;
+        }
+
+        // A random point in the cone: an angle round the axis and an offset up to the spread.
+        var side = Vector3.Cross(d, MathF.Abs(d.Y) > 0.95f ? Vector3.UnitX : Vector3.UnitY);
+        side = Vector3.Normalize(side);
+        var up = Vector3.Cross(side, d);
+        var turn = world.Random.Range(0f, MathF.Tau);
+        var off = MathF.Tan(spreadDegrees * MathUtil.Deg2Rad) * MathF.Sqrt(world.Random.Value);
+        return Vector3.Normalize(d + (((side * MathF.Cos(turn)) + (up * MathF.Sin(turn))) * off));
+    }
+
+    private static float DistanceToBounds(Aabb b, Vector3 p)
+    {
+        var q = Vector3.Clamp(p, b.Min, b.Max);
+        return Vector3.Distance(p, q);
+    }
+
+    private static void PushBody(Collider c, Vector3 center, float radius, float distance)
+    {
+        var rb = c.AttachedRigidbody;
+        if (rb is null || rb.IsKinematic)
+        {
+            return;
+        }
+
+        var away = rb.Position - center;
+        away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.UnitY;
+        rb.AddForce((away + (Vector3.UnitY * 0.5f)) * (6f * MathUtil.Clamp01(1f - (distance / radius))), ForceMode.VelocityChange);
+    }
+}

@@ -1,0 +1,61 @@
+using NeonHarbor.Engine.Input;
+using NeonHarbor.Game.Vehicles;
+
+namespace NeonHarbor.Game.Kits.Vehicles;
+
+/// <summary>
+/// The player's hands on the controls of the vehicle he sits in. In <see cref="ControlMode.touch"/>
+/// the on-screen controls count, read from <see cref="GameControl"/>'s shared values; in
+/// <see cref="ControlMode.simple"/> the keyboard and the gamepad do and the on-screen pedals are ignored:
+/// <list type="bullet">
+/// <item>W / Up / right trigger: throttle; S / Down / left trigger: brake, then reverse.</item>
+/// <item>A, D / Left, Right / left stick: steer.</item>
+/// <item>Space / West button: hand brake. Shift / right shoulder: boost. J / South button: jump.</item>
+/// </list>
+/// </summary>
+internal static class VehiclePlayerInput
+{
+    private const float StickDeadZone = 0.15f;
+
+    /// <summary>Writes the controller's inputs; true when a jump was asked for this frame.</summary>
+    public static bool Read(VehicleController car, InputState input)
+    {
+        var jumpAsked = GameControl.jump;
+        if (!GameControl.driving)
+        {
+            // Getting out (or not yet in): the car coasts and a stale tap of jump is dropped.
+            car.throttleInput = car.reverseInput = car.steerInput = 0f;
+            car.brakeInput = car.handBrakeInput = car.boostInput = false;
+            GameControl.jump = false;
+            return false;
+        }
+
+        car.brakeInput = false;
+        if (GameControl.manager?.controlMode == ControlMode.touch)
+        {
+            // The gas pedal counts while it is held; otherwise the brake pedal, whichever sign it sends.
+            var pedal = GameControl.accelFwd != 0f ? GameControl.accelFwd : -MathF.Abs(GameControl.accelBack);
+            car.throttleInput = Math.Clamp(pedal, 0f, 1f);
+            car.reverseInput = Math.Clamp(-pedal, 0f, 1f);
+            car.steerInput = Math.Clamp(GameControl.steerAmount, -1f, 1f);
+            car.handBrakeInput = GameControl.brake;
+            car.boostInput = GameControl.shift;
+            GameControl.jump = false;
+            return jumpAsked;
+        }
+
+        // The on-screen jump is not ours in this mode: drop it so it cannot fire later.
+        GameControl.jump = false;
+        var gas = input.IsKeyDown(Key.W) || input.IsKeyDown(Key.Up) ? 1f : 0f;
+        var back = input.IsKeyDown(Key.S) || input.IsKeyDown(Key.Down) ? 1f : 0f;
+        car.throttleInput = MathF.Max(gas, input.PadAxis(GamepadAxis.RightTrigger));
+        car.reverseInput = MathF.Max(back, input.PadAxis(GamepadAxis.LeftTrigger));
+        var stick = input.PadAxis(GamepadAxis.LeftX);
+        var keys = (input.IsKeyDown(Key.D) || input.IsKeyDown(Key.Right) ? 1f : 0f)
+            - (input.IsKeyDown(Key.A) || input.IsKeyDown(Key.Left) ? 1f : 0f);
+        car.steerInput = MathF.Abs(stick) > StickDeadZone ? stick : keys;
+        car.handBrakeInput = input.IsKeyDown(Key.Space) || input.IsPadDown(GamepadButton.West);
+        car.boostInput = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift) || input.IsPadDown(GamepadButton.RightShoulder);
+        return input.WasKeyPressed(Key.J) || input.WasPadPressed(GamepadButton.South);
+    }
+}

@@ -1,0 +1,246 @@
+using System.Numerics;
+using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine.Physics;
+
+namespace NeonHarbor.Tests.Physics;
+
+/// <summary>How single bodies move: falling, resting, bouncing, damping, forces and tipping over.</summary>
+public sealed class BodyMotionTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 0.01f)]
+    [InlineData(0.8f, 0.45f, 0.85f)]
+    public void A_dropped_ball_rebounds_by_its_bounciness_and_comes_to_rest_on_the_box(float bounciness, float minRebound, float maxRebound)
+    {
+        using var rig = PhysicsRig.Start();
+        rig.StaticBox("Crate", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f));
+        var ball = rig.Ball("Ball", new Vector3(0f, 3.5f, 0f), 0.5f, bounciness);
+
+        // Fall 2 m onto the crate's top (y = 1), then see how high it goes again.
+        Assert.True(RunUntil(rig, () => ball.Velocity.Y > 0.1f || ball.Position.Y < 1.6f, 200));
+        rig.Steps(1);
+        var peak = 0f;
+        for (var i = 0; i < 100; i++)
+        {
+            rig.Steps(1);
+            peak = MathF.Max(peak, ball.Position.Y - 1.5f);
+        }
+
+        Assert.InRange(peak / 2f, minRebound, maxRebound);
+
+        rig.Steps(600);
+        Assert.Equal(1.5f, ball.Position.Y, 0.01f);
+        Assert.True(ball.Velocity.Length() < 0.01f, $"still moving at {ball.Velocity}");
+        rig.Steps(200);
+        Assert.Equal(1.5f, ball.Position.Y, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(3f)]
+    public void Drag_divides_the_speed_of_a_free_body_by_one_plus_drag_dt_each_step(float drag)
+    {
+        using var rig = PhysicsRig.Start();
+        var rb = rig.Ball("Free", new Vector3(0f, 10f, 0f));
+        rb.UseGravity = false;
+        rb.Drag = drag;
+        rb.AngularDrag = drag;
+        var v0 = new Vector3(4f, -2f, 1f);
+        var w0 = new Vector3(0.5f, 1f, -2f);
+        rb.Velocity = v0;
+        rb.AngularVelocity = w0;
+        var start = rb.Position;
+        var expected = v0;
+        var travelled = Vector3.Zero;
+        for (var i = 0; i < 50; i++)
+        {
+            rig.Steps(1);
+            expected /= 1f + (drag * PhysicsRig.Dt);
+            travelled += expected * PhysicsRig.Dt;
+            AssertClose(expected, rb.Velocity, 1e-5f);
+        }
+
+        var factor = MathF.Pow(1f + (drag * PhysicsRig.Dt), -50f);
+        AssertClose(w0 * factor, rb.AngularVelocity, 1e-4f);
+        AssertClose(start + travelled, rb.Position, 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 0.04f)]
+    [InlineData(ForceMode.Acceleration, 0.08f)]
+    [InlineData(ForceMode.Impulse, 2f)]
+    [InlineData(ForceMode.VelocityChange, 4f)]
+    public void Each_force_mode_changes_the_velocity_of_a_two_kilogram_body_by_its_own_rule(ForceMode mode, float expected)
+    {
+        using var rig = PhysicsRig.Start();
+        var rb = rig.Ball("Free", new Vector3(0f, 10f, 0f));
+        rb.UseGravity = false;
+        rb.Mass = 2f;
+        rig.Steps(1);
+
+        // 4 units along x for one 0.02 s step.
+        rb.AddForce(new Vector3(4f, 0f, 0f), mode);
+        rig.Steps(1);
+        Assert.Equal(expected, rb.Velocity.X, 5);
+
+        // Forces last one step only.
+        rig.Steps(1);
+        Assert.Equal(expected, rb.Velocity.X, 5);
+    }
+
+    [Fact]
+    public void A_relative_force_and_a_force_off_centre_use_the_body_axes_and_the_lever()
+    {
+        using var rig = PhysicsRig.Start();
+        var rb = rig.BoxBody("Free", new Vector3(0f, 10f, 0f), Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        rb.UseGravity = false;
+        rb.AngularDrag = 0f;
+        rig.Steps(1);
+
+        // Turned 90 degrees about y, the body's forward (+z) is world +x.
+        rb.AddRelativeForce(new Vector3(0f, 0f, 1f), ForceMode.VelocityChange);
+
+        // Pushing +z at a point 0.5 m to the +x side spins it about -y... 0.5 x 1 = 0.5 N·m·s against a cube's 1/6 kg·m².
+        rb.AddForceAtPosition(new Vector3(0f, 0f, 1f), rb.Position + new Vector3(0.5f, 0f, 0f), ForceMode.Impulse);
+        rig.Steps(1);
+        AssertClose(new Vector3(1f, 0f, 1f), rb.Velocity, 1e-5f);
+        AssertClose(new Vector3(0f, -3f, 0f), rb.AngularVelocity, 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(30f, 0f)]
+    [InlineData(40f, 0f)]
+    [InlineData(50f, 90f)]
+    [InlineData(60f, 90f)]
+    public void A_cube_on_its_edge_falls_back_or_over_by_where_its_centre_is(float tiltDegrees, float endDegrees)
+    {
+        using var rig = PhysicsRig.Start();
+        rig.Ground();
+
+        // A 1 m cube stood on its edge along z at the origin, turned about z. Past 45 degrees its
+        // centre of mass is beyond the edge, so it must go over onto the next face.
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tiltDegrees * MathF.PI / 180f);
+        var centre = Vector3.Transform(new Vector3(0.5f, 0.5f, 0f), tilt) + new Vector3(0f, 0.002f, 0f);
+        var cube = rig.BoxBody("Cube", centre, Vector3.One, tilt);
+        rig.Steps(250);
+
+        Assert.Equal(endDegrees, Roll(cube), 1f);
+        Assert.Equal(0.5f, cube.Position.Y, 0.01f);
+        Assert.True(cube.AngularVelocity.Length() < 0.01f, $"still turning at {cube.AngularVelocity}");
+    }
+
+    [Theory]
+    [InlineData(0.7f, 14400f, false)]
+    [InlineData(2.2f, 5200f, true)]
+    public void A_car_pushed_through_its_centre_slides_and_one_pushed_high_up_tips_over(float height, float force, bool tips)
+    {
+        using var rig = PhysicsRig.Start();
+        rig.Ground(200f);
+
+        // 1.8 m wide and 1.4 m tall: pushed at the height h it goes over once F h beats m g times half its width.
+        var car = rig.BoxBody("Car", new Vector3(0f, 0.7f, 0f), new Vector3(1.8f, 1.4f, 4.4f), mass: 1200f);
+        rig.Steps(10);
+        var side = new Vector3(-0.9f, height - 0.7f, 0f);
+        for (var i = 0; i < 150 && Tilt(car) < 60f; i++)
+        {
+            car.AddForceAtPosition(new Vector3(force, 0f, 0f), car.Transform.TransformPoint(side));
+            rig.Steps(1);
+        }
+
+        rig.Steps(200);
+        var tilt = Tilt(car);
+        if (tips)
+        {
+            // On its side or, with the speed it goes over at, on its roof; never back on its wheels.
+            Assert.True(tilt > 85f, $"only tilted {tilt} degrees");
+            Assert.True(car.AngularVelocity.Length() < 0.01f, $"still turning at {car.AngularVelocity}");
+        }
+        else
+        {
+            Assert.True(tilt < 1f, $"tilted {tilt} degrees");
+            Assert.True(car.Position.X > 5f, $"only slid to {car.Position.X}");
+            Assert.Equal(0.7f, car.Position.Y, 0.01f);
+        }
+    }
+
+    [Fact]
+    public void The_same_scene_runs_the_same_twice()
+    {
+        static Vector3[] Run()
+        {
+            using var rig = PhysicsRig.Start();
+            rig.Ground();
+            var bodies = new List<Rigidbody>();
+            for (var i = 0; i < 12; i++)
+            {
+                var tilt = Quaternion.CreateFromYawPitchRoll(i * 0.3f, i * 0.2f, i * 0.1f);
+                bodies.Add(i % 3 == 0 ? rig.Ball($"B{i}", new Vector3(i * 0.3f, 1f + i, 0f), 0.4f, 0.3f) : rig.BoxBody($"B{i}", new Vector3(i * 0.3f, 1f + i, 0.2f * i), new Vector3(0.8f, 0.5f, 1f), tilt));
+            }
+
+            rig.Steps(300);
+            var result = new Vector3[bodies.Count * 2];
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                result[2 * i] = bodies[i].Position;
+                result[(2 * i) + 1] = bodies[i].Transform.EulerAngles;
+            }
+
+            return result;
+        }
+
+        var first = Run();
+        var second = Run();
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void Spawned_copies_of_a_template_or_of_a_live_body_move_on_their_own()
+    {
+        using var rig = PhysicsRig.Start();
+        rig.Ground();
+        var template = GameObject.CreateTemplate("Crate");
+        template.AddComponent<BoxCollider>().Size = Vector3.One;
+        template.AddComponent<Rigidbody>().Mass = 10f;
+        var first = rig.World.Spawn(template, new Vector3(-3f, 2f, 0f), Quaternion.Identity).GetComponent<Rigidbody>()!;
+        var second = rig.World.Spawn(template, new Vector3(3f, 4f, 0f), Quaternion.Identity).GetComponent<Rigidbody>()!;
+        rig.Steps(5);
+
+        // A copy of a body already in the world carries its registration; it must get its own.
+        var third = rig.World.Spawn(first.GameObject, new Vector3(0f, 6f, 0f), Quaternion.Identity).GetComponent<Rigidbody>()!;
+        rig.Steps(150);
+
+        Assert.Equal(3, rig.Physics.BodyCount);
+        Assert.Equal(new Vector3(-3f, 0.5f, 0f), Round(first.Position));
+        Assert.Equal(new Vector3(3f, 0.5f, 0f), Round(second.Position));
+        Assert.Equal(new Vector3(0f, 0.5f, 0f), Round(third.Position));
+        Assert.Equal(1, third.AttachedColliderCount);
+        Assert.Equal(third, third.GetComponent<BoxCollider>()!.AttachedRigidbody);
+    }
+
+    private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2), MathF.Round(v.Z, 2));
+
+    /// <summary>Degrees between the body's up and the world's.</summary>
+    private static float Tilt(Rigidbody rb) => MathF.Acos(Math.Clamp(rb.Transform.Up.Y, -1f, 1f)) * 180f / MathF.PI;
+
+    /// <summary>Turn about z in degrees, 0 to 360.</summary>
+    private static float Roll(Rigidbody rb)
+    {
+        var right = rb.Transform.Right;
+        var deg = MathF.Atan2(right.Y, right.X) * 180f / MathF.PI;
+        return deg < -0.5f ? deg + 360f : deg;
+    }
+
+    private static bool RunUntil(PhysicsRig rig, Func<bool> done, int maxSteps)
+    {
+        for (var i = 0; i < maxSteps && !done(); i++)
+        {
+            rig.Steps(1);
+        }
+
+        return done();
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+}
