@@ -194,6 +194,69 @@ public sealed class BodyMotionTests
         Assert.Equal(first, second);
     }
 
+    [Theory]
+    [InlineData("sphere", 1f)]
+    [InlineData("box", 1.5f)]
+    [InlineData("capsule along x", 0.5f)]
+    [InlineData("capsule along y", 2f)]
+    public void A_collider_on_a_scaled_object_rests_at_its_scaled_size(string shape, float restHeight)
+    {
+        using var rig = PhysicsRig.Start();
+        rig.Ground();
+        var o = rig.Scene.CreateObject("Scaled");
+        o.Transform.Position = new Vector3(0f, 5f, 0f);
+        switch (shape)
+        {
+            case "sphere":
+                // Radius 0.5 on a (1, 2, 1) scale: the sphere takes the largest, so radius 1.
+                o.Transform.LocalScale = new Vector3(1f, 2f, 1f);
+                o.AddComponent<SphereCollider>();
+                break;
+            case "box":
+                o.Transform.LocalScale = new Vector3(1f, 3f, 1f);
+                o.AddComponent<BoxCollider>();
+                break;
+            default:
+                // Radius 0.25 and height 2 on a scale of 2 along x and y: radius 0.5, and 4 m long when upright.
+                o.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+                var cap = o.AddComponent<CapsuleCollider>();
+                cap.Radius = 0.25f;
+                cap.Height = 2f;
+                cap.Direction = shape == "capsule along x" ? 0 : 1;
+                break;
+        }
+
+        var rb = o.AddComponent<Rigidbody>();
+        rb.FreezeRotation = true;
+        rig.Steps(200);
+        Assert.Equal(restHeight, rb.Position.Y, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Frozen_axes_do_not_turn_whatever_hits_the_body(bool freezeY, bool freezeAll)
+    {
+        using var rig = PhysicsRig.Start();
+        var rb = rig.BoxBody("Crate", new Vector3(0f, 5f, 0f), new Vector3(2f, 1f, 1f));
+        rb.UseGravity = false;
+        rb.FreezeRotationY = freezeY;
+        rb.FreezeRotation = freezeAll;
+        var ball = rig.Ball("Ball", new Vector3(0.8f, 5.3f, -3f), 0.3f);
+        ball.UseGravity = false;
+        ball.Velocity = new Vector3(0f, 0f, 10f);
+
+        // Struck off centre on its -z face, high and to one side: it would spin about y and x.
+        rig.Steps(40);
+        var w = rb.AngularVelocity;
+        Assert.True(ball.Velocity.Z < 9f, "the ball never struck the crate");
+        Assert.Equal(freezeY || freezeAll, MathF.Abs(w.Y) < 1e-6f);
+        Assert.Equal(freezeAll, MathF.Abs(w.X) < 1e-6f);
+        Assert.Equal(freezeAll, Quaternion.Dot(rb.Rotation, Quaternion.Identity) > 1f - 1e-6f);
+        Assert.True(rb.Velocity.Z > 0.5f, $"crate moves at {rb.Velocity}");
+    }
+
     [Fact]
     public void Spawned_copies_of_a_template_or_of_a_live_body_move_on_their_own()
     {
