@@ -22,6 +22,7 @@ public sealed class WindowHost : IDisposable
     private string? screenshotPath;
     private bool? wasFocused;
     private bool audioOpened;
+    private bool cursorLocked;
 
     public WindowHost(WindowHostOptions options)
     {
@@ -110,6 +111,7 @@ public sealed class WindowHost : IDisposable
         {
             input.Poll(world.Input);
             ReportFocus(world);
+            ApplyCursor(world.App.CursorLocked);
             if (world.Input.WasKeyPressed(Key.F11))
             {
                 platform.ToggleFullScreen();
@@ -167,6 +169,25 @@ public sealed class WindowHost : IDisposable
         if (!audio.DeviceReady)
         {
             log.Info("No sound device; the game runs silently");
+        }
+    }
+
+    /// <summary>Hides and holds the pointer while the game asks for it (mouse look), and gives it back when it stops asking.</summary>
+    private void ApplyCursor(bool locked)
+    {
+        if (locked == cursorLocked)
+        {
+            return;
+        }
+
+        cursorLocked = locked;
+        if (locked)
+        {
+            Raylib.DisableCursor();
+        }
+        else
+        {
+            Raylib.EnableCursor();
         }
     }
 

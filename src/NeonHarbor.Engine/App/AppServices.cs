@@ -41,6 +41,12 @@ public sealed class AppServices
 
     public bool IsFullScreen => Platform.IsFullScreen;
 
+    /// <summary>
+    /// The pointer hidden and held inside the window, so the mouse turns the view instead of
+    /// leaving it. A window host applies it each frame; without a window it is only a flag.
+    /// </summary>
+    public bool CursorLocked { get; set; }
+
     /// <summary>Render scale applied by the host (1 = native).</summary>
     public float RenderScale { get; set; } = 1f;
 

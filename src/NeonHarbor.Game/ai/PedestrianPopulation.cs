@@ -127,7 +127,7 @@ public sealed class PedestrianPopulation : Component
             deadSince.Add(double.NaN);
         }
 
-        Fill(int.MaxValue);
+        Fill(int.MaxValue, spawnPoints.Count);
         filled = true;
     }
 
@@ -139,7 +139,7 @@ public sealed class PedestrianPopulation : Component
         }
 
         Recycle();
-        Fill(spawnsPerFrame);
+        Fill(spawnsPerFrame, 24);
     }
 
     private Transform? PlayerTransform => player ??= PlayerControls.instance?.Transform;
@@ -179,7 +179,8 @@ public sealed class PedestrianPopulation : Component
         }
     }
 
-    private void Fill(int budget)
+    /// <summary>Brings back up to <paramref name="budget"/> pedestrians, looking at <paramref name="tries"/> spawn points for each.</summary>
+    private void Fill(int budget, int tries)
     {
         var p = PlayerTransform;
         if (spawnPoints.Count == 0)
@@ -201,9 +202,9 @@ public sealed class PedestrianPopulation : Component
             // Look through a handful of spawn points from a random start for one in the ring.
             var found = false;
             var start = World.Random.Range(0, spawnPoints.Count);
-            for (var tries = 0; tries < 24; tries++)
+            for (var t = 0; t < tries; t++)
             {
-                var sp = spawnPoints[(start + (tries * 7) + spawnCursor) % spawnPoints.Count];
+                var sp = spawnPoints[(start + t + spawnCursor) % spawnPoints.Count];
                 var d2 = Vector3.DistanceSquared(sp, center);
                 if (d2 >= min2 && d2 <= max2)
                 {

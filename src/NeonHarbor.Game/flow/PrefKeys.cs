@@ -68,6 +68,10 @@ public static class PrefKeys
     public const string ScreenResolutionHeight = "ScreenResolutionHeight";
     public const string ScreenResolutionCounter = "ScreenResolutionCounter";
 
+    // Controls: how far the view turns per pixel of mouse (1 is normal) and whether up looks down (1) or up (0).
+    public const string MouseSensitivity = "MouseSensitivity";
+    public const string InvertLook = "InvertLook";
+
     /// <summary>Read default of the two volume keys.</summary>
     public const float VolumeDefault = 1f;
 

@@ -52,10 +52,10 @@ internal static class BuildingMesher
         {
             case BuildingStyle.Tower:
                 var fill = rnd.Range(0.28f, 0.5f);
-                Windows(b.Footprint, y0, lower, 3.6f, 3.0f, 2.0f, 2.3f, fill, light, rnd, glow);
+                Windows(b.Footprint, y0, lower, 3.6f, 3.4f, 2.3f, 2.3f, fill, light, rnd, glow);
                 if (b.Setback is { } s)
                 {
-                    Windows(s, y0 + lower, b.Height - lower, 3.6f, 3.0f, 2.0f, 2.3f, fill, light, rnd, glow);
+                    Windows(s, y0 + lower, b.Height - lower, 3.6f, 3.4f, 2.3f, 2.3f, fill, light, rnd, glow);
                 }
 
                 Crown(top, y0 + b.Height, neon, glow);
@@ -70,14 +70,14 @@ internal static class BuildingMesher
                 Ribbons(b.Footprint, y0, b.Height, rnd.Range(0.35f, 0.6f), light, rnd, lit, glow);
                 break;
             case BuildingStyle.Apartment:
-                Windows(b.Footprint, y0, b.Height, 3.0f, 3.5f, 1.5f, 1.6f, rnd.Range(0.25f, 0.45f), light, rnd, glow);
+                Windows(b.Footprint, y0, b.Height, 3.0f, 4.2f, 1.8f, 1.7f, rnd.Range(0.22f, 0.4f), light, rnd, glow);
                 lit.AddCylinder(new Vector3(plant.MaxX + 1.6f, y0 + b.Height + 1.2f, plant.CenterZ), 1.1f, 2.4f, CityPalette.Metal, 8, bottom: false);
                 break;
             default:
                 ShopFront(b, y0, neon, rnd, lit, glow);
                 if (b.Height > 8f)
                 {
-                    Windows(b.Footprint, y0 + 4.2f, b.Height - 4.2f, 3.0f, 3.2f, 1.4f, 1.5f, 0.4f, light, rnd, glow);
+                    Windows(b.Footprint, y0 + 4.2f, b.Height - 4.2f, 3.0f, 4.2f, 1.6f, 1.5f, 0.35f, light, rnd, glow);
                 }
 
                 break;

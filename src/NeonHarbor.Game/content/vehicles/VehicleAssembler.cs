@@ -27,7 +27,7 @@ internal static class VehicleAssembler
     {
         var body = root.AddComponent<Rigidbody>();
         body.Mass = tune.Mass;
-        body.Drag = 0.02f;
+        body.Drag = 0f;
         body.AngularDrag = 0.9f;
         body.CenterOfMass = new Vector3(0f, tune.MassHeight, 0f);
         var box = root.AddComponent<BoxCollider>();

@@ -16,6 +16,9 @@ public sealed class ThirdPersonCamera : Component
     /// <summary>Degrees of turn per pixel of mouse movement at sensitivity 1.</summary>
     public const float DegreesPerPixel = 0.14f;
 
+    /// <summary>Pointer moves longer than this in one frame are a jump of the pointer, not a turn.</summary>
+    public const float MaxMouseStep = 400f;
+
     public static ThirdPersonCamera? instance;
 
     public Transform? target;
@@ -123,7 +126,15 @@ public sealed class ThirdPersonCamera : Component
         if (controls is not null && Clock.TimeScale > 0f)
         {
             var sign = invertLook ? -1f : 1f;
-            var mouse = controls.MouseLook * (DegreesPerPixel * mouseSensitivity);
+            // The mouse turns the view only while the window holds the pointer; the jump a fresh
+            // hold gives the pointer is not a turn.
+            var pixels = World.App.CursorLocked ? controls.MouseLook : Vector2.Zero;
+            if (pixels.LengthSquared() > MaxMouseStep * MaxMouseStep)
+            {
+                pixels = Vector2.Zero;
+            }
+
+            var mouse = pixels * (DegreesPerPixel * mouseSensitivity);
             var stick = controls.StickLook * (stickDegreesPerSecond * dt);
             yaw += mouse.X + stick.X;
             pitch = Math.Clamp(pitch + (sign * (mouse.Y - stick.Y)), minPitch, maxPitch);

@@ -174,9 +174,11 @@ public sealed class ThirdPersonController : Component
                 animator.SetTrigger(jumpId);
             }
         }
-        else if (isGrounded && h.LengthSquared() > 1e-6f)
+        else if (isGrounded && h.LengthSquared() > 1e-6f && StepUp(new Vector3(wish.X, 0f, wish.Z)))
         {
-            StepUp(new Vector3(wish.X, 0f, wish.Z));
+            // Up on the step, the walk goes on at full pace so the body clears the edge.
+            h = new Vector2(wish.X, wish.Z);
+            v.Y = MathF.Min(v.Y, 0f);
         }
 
         jumpQueued = false;
@@ -229,15 +231,15 @@ public sealed class ThirdPersonController : Component
     }
 
     /// <summary>
-    /// Walking into something low (a kerb): when a wall-like face is right ahead at the ankles and
-    /// its top is within <see cref="stepHeight"/>, the body is lifted onto it.
+    /// Walking into something low (a kerb, a step): when a wall-like face is right ahead at the
+    /// ankles and its top is within <see cref="stepHeight"/>, the body is lifted onto its edge.
     /// </summary>
-    private void StepUp(Vector3 wish)
+    private bool StepUp(Vector3 wish)
     {
         var len = wish.Length();
         if (len < 1e-3f || body is null)
         {
-            return;
+            return false;
         }
 
         var dir = wish / len;
@@ -245,21 +247,26 @@ public sealed class ThirdPersonController : Component
         var feet = Transform.Position;
         if (!World.Physics.Raycast(feet + new Vector3(0f, 0.04f, 0f), dir, out var wall, radius + 0.15f, groundMask) || wall.Normal.Y > 0.5f)
         {
-            return;
+            return false;
         }
 
         var probe = feet + (dir * (radius + 0.12f)) + new Vector3(0f, stepHeight + 0.05f, 0f);
         if (!World.Physics.Raycast(probe, -Vector3.UnitY, out var top, stepHeight + 0.05f, groundMask)
             || top.Normal.Y < MathF.Cos(maxSlope * MathUtil.Deg2Rad))
         {
-            return;
+            return false;
         }
 
+        // Nothing in the way at head height once up there (a step, not the foot of a wall).
         var rise = top.Point.Y - feet.Y;
-        if (rise > 0.02f && rise <= stepHeight)
+        if (rise <= 0.02f || rise > stepHeight
+            || World.Physics.Raycast(feet + new Vector3(0f, rise + 0.05f, 0f), dir, radius + 0.15f, groundMask))
         {
-            Transform.Position = feet + new Vector3(0f, rise + 0.01f, 0f);
+            return false;
         }
+
+        Transform.Position = feet + new Vector3(0f, rise + 0.01f, 0f) + (dir * 0.1f);
+        return true;
     }
 
     private void Turn(float dt)

@@ -72,6 +72,23 @@ public sealed class LaneNetwork
         return -1;
     }
 
+    /// <summary>Another lane running beside <paramref name="laneId"/> the same way between the same nodes, or -1.</summary>
+    public int Beside(int laneId)
+    {
+        var lane = lanes[laneId];
+        var from = LanesFrom(lane.FromNode);
+        for (var i = 0; i < from.Count; i++)
+        {
+            var other = lanes[from[i]];
+            if (other.Id != laneId && other.ToNode == lane.ToNode)
+            {
+                return other.Id;
+            }
+        }
+
+        return -1;
+    }
+
     /// <summary>The lane nearest to <paramref name="p"/> that runs roughly along <paramref name="heading"/> (any when zero).</summary>
     public int Nearest(Vector3 p, Vector3 heading, out float along)
     {

@@ -36,6 +36,9 @@ public sealed class VehicleAI : Component
 
     public float honkAfter = 2.5f;
 
+    /// <summary>Seconds held up by something standing in the lane (a parked car) before moving over to the lane beside it.</summary>
+    public float laneChangeAfter = 1.5f;
+
     private VehicleController? car;
     private VehicleSound? sound;
     private DriveRoute route = new();
@@ -48,6 +51,8 @@ public sealed class VehicleAI : Component
     private float along;
     private float halfLength = 2.2f;
     private float honkClock;
+    private float laneChangeClock;
+    private List<Collider> nearby = [];
 
     /// <summary>How close to the destination <see cref="DriveTo"/> stops, in metres.</summary>
     public float StoppingDistance { get; private set; } = 6f;
@@ -134,6 +139,7 @@ public sealed class VehicleAI : Component
         sound = GameObject.GetComponent<VehicleSound>();
         route = new DriveRoute();
         navPath = new NavPath();
+        nearby = new List<Collider>(8);
         if (GameObject.GetComponent<BoxCollider>() is { } box)
         {
             halfLength = box.Size.Z * 0.5f;
@@ -194,6 +200,50 @@ public sealed class VehicleAI : Component
         TargetSpeed = target;
         Drive(target, speed, steer);
         UpdateBlocked(dt, speed, target);
+        laneChangeClock += dt;
+        if (!toDestination && BlockedTime > laneChangeAfter && laneChangeClock > 5f && IsStanding(Obstacle))
+        {
+            TryChangeLane(pos);
+        }
+    }
+
+    /// <summary>Something that will not move off by itself: a car nobody drives, a dropped obstacle. Not a person, not traffic.</summary>
+    private static bool IsStanding(GameObject? o)
+    {
+        if (o is null || o.Tag == "Player" || o.Layer is Layers.AI or Layers.Player)
+        {
+            return false;
+        }
+
+        var driver = o.GetComponent<VehicleAI>();
+        var car = o.GetComponent<VehicleController>();
+        return (driver is null || !driver.Enabled) && (car is null || !car.isPlayerDriving);
+    }
+
+    /// <summary>Moves over to the lane beside this one when there is room there.</summary>
+    private void TryChangeLane(Vector3 pos)
+    {
+        var net = Network;
+        if (net is null || laneId < 0)
+        {
+            return;
+        }
+
+        var beside = net.Beside(laneId);
+        if (beside < 0)
+        {
+            return;
+        }
+
+        var lane = net[beside];
+        var at = lane.Project(pos, out _);
+        if (at + 6f > lane.Length || World.Physics.OverlapSphere(lane.PointAt(at + 3f) + Vector3.UnitY, 2.2f, nearby, 1 << Layers.Vehicle) > 0)
+        {
+            return;
+        }
+
+        laneChangeClock = 0f;
+        SetLane(beside, at);
     }
 
     private void Drive(float target, float speed, float steer)

@@ -1,0 +1,235 @@
+using System.Numerics;
+using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine.Navigation;
+using NeonHarbor.Engine.Physics;
+using NeonHarbor.Engine.Rendering;
+using NeonHarbor.Game.AI;
+using NeonHarbor.Game.Kits.Character;
+using C = NeonHarbor.Game.Content.OutfitCategory;
+
+namespace NeonHarbor.Game.Content;
+
+/// <summary>
+/// Templates of the city's people, to be spawned: passers-by in many outfits from the wardrobe,
+/// police officers in uniform with a cap and a pistol, gang members in dark clothes with masks or
+/// bandanas and a rifle or a bat. Each stands on a kinematic capsule on layer "AI" (tagged "AI",
+/// officers "Police"), walks on a navigation agent, and shows its full model near the camera and a
+/// box figure further off. Only the clothes worn are kept, so a copy is a few hundred objects.
+/// </summary>
+public static class CharacterTemplates
+{
+    public const int CivilianVariants = 16;
+    public const int GangsterVariants = 4;
+
+    private static readonly Rgba[] SkinTones =
+    [
+        Rgba.Hex("#F1C7A5"), Rgba.Hex("#E0AC84"), Rgba.Hex("#C68A62"), Rgba.Hex("#A46B45"), Rgba.Hex("#7A4B2F"), Rgba.Hex("#5A3522"),
+    ];
+
+    private static readonly Rgba PoliceBlue = Rgba.Hex("#1C2A52");
+    private static readonly Rgba PoliceDark = Rgba.Hex("#111A33");
+    private static readonly Rgba Badge = Rgba.Hex("#E8C35A");
+    private static readonly Rgba GangBlack = Rgba.Hex("#15151B");
+    private static readonly Rgba GangGrey = Rgba.Hex("#2C2D35");
+
+    /// <summary>A passer-by; the variant picks sex, skin and outfit (any int works, they repeat every few hundred).</summary>
+    public static GameObject Civilian(int variant)
+    {
+        var v = (uint)variant * 2654435761u;
+        uint Next()
+        {
+            v ^= v << 13;
+            v ^= v >> 17;
+            v ^= v << 5;
+            return v;
+        }
+
+        var gender = (variant & 1) == 0 ? CharacterGender.Female : CharacterGender.Male;
+        var picks = new int[Enum.GetValues<OutfitCategory>().Length];
+        int Pick(C c, int chanceOfNothing = 0)
+        {
+            var n = OutfitCatalog.Items(gender, c).Count;
+            if (n == 0)
+            {
+                return 0;
+            }
+
+            if (chanceOfNothing > 0 && Next() % 100 < (uint)chanceOfNothing)
+            {
+                return 0;
+            }
+
+            return (int)(Next() % (uint)n);
+        }
+
+        picks[(int)C.Shirt] = Pick(C.Shirt);
+        picks[(int)C.Pant] = Pick(C.Pant);
+        picks[(int)C.Hair] = Pick(C.Hair);
+        picks[(int)C.Shoes] = Pick(C.Shoes);
+        picks[(int)C.Cap] = Pick(C.Cap, chanceOfNothing: 70);
+        picks[(int)C.Glasses] = Pick(C.Glasses, chanceOfNothing: 65);
+        picks[(int)C.Bag] = Pick(C.Bag, chanceOfNothing: 55);
+        picks[(int)C.Watch] = Pick(C.Watch, chanceOfNothing: 60);
+        var skin = SkinTones[(int)(Next() % (uint)SkinTones.Length)];
+        var root = Person("Civilian", gender, picks, skin, "AI", out var model);
+        var ai = root.AddComponent<CivilianAI>();
+        ai.walkSpeed = 1.2f + ((Next() % 40) / 100f);
+        ai.runSpeed = 4.2f + ((Next() % 80) / 100f);
+        _ = model;
+        return root;
+    }
+
+    /// <summary>An officer: navy uniform and cap with a gold badge, a pistol at the hip.</summary>
+    public static GameObject Police()
+    {
+        var picks = new int[Enum.GetValues<OutfitCategory>().Length];
+        picks[(int)C.Shirt] = 4;
+        picks[(int)C.Pant] = 0;
+        picks[(int)C.Cap] = 1;
+        picks[(int)C.Hair] = 0;
+        picks[(int)C.Shoes] = 2;
+        picks[(int)C.Glasses] = 1;
+        var root = Person("Police", CharacterGender.Male, picks, SkinTones[2], "Police", out var model, shirtOverride: PoliceBlue, pantsOverride: PoliceDark, shoesOverride: GangBlack);
+        Uniform(model, C.Cap, PoliceBlue, Badge);
+        Uniform(model, C.Shirt, PoliceBlue, Badge);
+        Uniform(model, C.Pant, PoliceDark, PoliceDark);
+        Uniform(model, C.Shoes, GangBlack, GangBlack);
+        var ai = root.AddComponent<PoliceAI>();
+        Arm(root, ai, model, WeaponCatalog.Pistol);
+        ai.walkSpeed = 1.5f;
+        ai.runSpeed = 5f;
+        root.GetComponent<HealthController>()!.maxHealth = 120f;
+        root.GetComponent<HealthController>()!.currentHealth = 120f;
+        return root;
+    }
+
+    /// <summary>A gang member in dark clothes, face half hidden; even variants carry a rifle, odd ones a bat.</summary>
+    public static GameObject Gangster(int variant)
+    {
+        var female = variant % 4 == 3;
+        var gender = female ? CharacterGender.Female : CharacterGender.Male;
+        var picks = new int[Enum.GetValues<OutfitCategory>().Length];
+        picks[(int)C.Shirt] = female ? 4 : (variant % 2 == 0 ? 6 : 1);
+        picks[(int)C.Pant] = female ? 7 : (variant % 2 == 0 ? 7 : 5);
+        picks[(int)C.Cap] = variant % 3 == 0 ? 2 : 0;
+        picks[(int)C.Hair] = variant % 4;
+        picks[(int)C.Shoes] = female ? 5 : 2;
+        picks[(int)C.Mask] = female ? (variant % 2 == 0 ? 3 : 1) : 0;
+        var root = Person("Gangster", gender, picks, SkinTones[(variant * 2) % SkinTones.Length], "AI", out var model, shirtOverride: GangBlack, pantsOverride: GangGrey, shoesOverride: GangBlack);
+        Uniform(model, C.Shirt, GangBlack, Rgba.Hex("#8A1C2A"));
+        Uniform(model, C.Pant, GangGrey, GangBlack);
+        Uniform(model, C.Cap, GangBlack, Rgba.Hex("#8A1C2A"));
+        if (!female)
+        {
+            Bandana(model, variant % 2 == 0 ? Rgba.Hex("#A0182A") : GangBlack);
+        }
+
+        var ai = root.AddComponent<GangsterAI>();
+        Arm(root, ai, model, variant % 2 == 0 ? WeaponCatalog.Rifle : WeaponCatalog.Bat);
+        ai.walkSpeed = 1.4f;
+        ai.runSpeed = 4.8f;
+        return root;
+    }
+
+    private static GameObject Person(string name, CharacterGender gender, int[] picks, Rgba skin, string tag, out CharacterModel model,
+        Rgba? shirtOverride = null, Rgba? pantsOverride = null, Rgba? shoesOverride = null)
+    {
+        var root = GameObject.CreateTemplate(name);
+        root.Tag = tag;
+        root.Layer = Layers.AI;
+        PersonParts.Body(root, 70f, kinematic: true);
+        var agent = root.AddComponent<NavAgent>();
+        agent.Radius = PersonParts.Radius;
+        agent.AngularSpeed = 420f;
+        agent.Acceleration = 10f;
+        root.AddComponent<HealthController>();
+
+        model = CharacterFactory.Build(root, gender, "Model");
+        var plan = BodyPlan.For(gender);
+        var pant = picks[(int)C.Pant];
+        var cap = picks[(int)C.Cap];
+        var helmet = picks[(int)C.Helmet];
+        var female = gender == CharacterGender.Female;
+
+        // A cap or helmet over long hair: the short hair goes under it (or none, for the male).
+        if (cap != 0 || helmet != 0)
+        {
+            picks[(int)C.Hair] = female ? picks[(int)C.Hair] : 0;
+        }
+
+        var capHair = female && (cap != 0 || helmet != 0);
+        var hairShown = !(capHair || helmet != 0);
+        PersonParts.KeepOnly(model, picks, Shop.CharacterSelectionManager.ShowsLegs(pant), capHair);
+        var rack = model.Root.GetComponent<OutfitRack>()!;
+        if (!hairShown)
+        {
+            rack.items[rack.starts[(int)C.Hair]].SetActive(false);
+        }
+
+        PersonParts.Recolor(rack.body!, plan.Skin, skin);
+        if (rack.bareLegs is { } legs)
+        {
+            PersonParts.Recolor(legs, plan.Skin, skin);
+        }
+
+        var shirt = shirtOverride ?? OutfitCatalog.Items(gender, C.Shirt)[picks[(int)C.Shirt]].Color;
+        var pants = pantsOverride ?? OutfitCatalog.Items(gender, C.Pant)[pant].Color;
+        var hair = cap != 0 ? OutfitCatalog.Items(gender, C.Cap)[cap].Color : OutfitCatalog.Items(gender, C.Hair)[picks[(int)C.Hair]].Color;
+        var shoes = shoesOverride ?? OutfitCatalog.Items(gender, C.Shoes)[picks[(int)C.Shoes]].Color;
+        var lod = root.AddComponent<CharacterLod>();
+        lod.detail = PersonParts.DetailPieces(model.Root);
+        lod.figure = PersonParts.Figure(model.Rig, plan, shirt, pants, skin, shirtOverride is null ? hair : GangBlack, shoes);
+        PersonParts.Animate(root, model);
+        PersonParts.Voice(root);
+        return root;
+    }
+
+    private static void Arm(GameObject root, AICharacter ai, CharacterModel model, WeaponDefinition weapon)
+    {
+        var (gun, flash) = PersonParts.WeaponModel(model.Rig, weapon, active: true);
+        ai.weapon = weapon;
+        ai.muzzle = flash;
+        ai.weaponAudio = root.GetComponent<Engine.Audio.AudioSource>();
+        var lod = root.GetComponent<CharacterLod>()!;
+        lod.detail = [.. lod.detail, gun];
+    }
+
+    /// <summary>Paints a worn item in the uniform's colours: its main colour and its trim.</summary>
+    private static void Uniform(CharacterModel model, C category, Rgba main, Rgba trim)
+    {
+        var rack = model.Root.GetComponent<OutfitRack>()!;
+        var c = (int)category;
+        for (var i = rack.starts[c]; i < rack.starts[c + 1]; i++)
+        {
+            var item = rack.items[i];
+            var shelf = OutfitCatalog.Items(model.Gender, category);
+            foreach (var entry in shelf)
+            {
+                if (entry.Name == item.Name)
+                {
+                    PersonParts.Recolor(item, entry.Color, main);
+                    PersonParts.Recolor(item, entry.Accent, trim);
+                }
+            }
+        }
+    }
+
+    /// <summary>A scarf over the nose and mouth, for the men of the gangs (the wardrobe's masks are the women's).</summary>
+    private static void Bandana(CharacterModel model, Rgba color)
+    {
+        var plan = BodyPlan.For(model.Gender);
+        var head = model.Rig.head;
+        var o = head.CreateChild("Bandana");
+        o.Transform.LocalPosition = new Vector3(0f, plan.HeadCentre - (plan.HeadHeight * 0.18f), plan.HeadDepth * 0.12f);
+        var s = o.AddComponent<ShapeRenderer>();
+        s.Size = new Vector3(plan.HeadWidth * 1.04f, plan.HeadHeight * 0.34f, plan.HeadDepth * 0.86f);
+        s.Color = color;
+        var knot = o.CreateChild("Knot");
+        knot.Transform.LocalPosition = new Vector3(0f, 0.01f, -plan.HeadDepth * 0.45f);
+        var k = knot.AddComponent<ShapeRenderer>();
+        k.Size = new Vector3(0.05f, 0.05f, 0.05f);
+        k.Color = color;
+        var lod = model.Root.Parent!.GetComponent<CharacterLod>()!;
+        lod.detail = [.. lod.detail, o];
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine.Rendering;
+using NeonHarbor.Engine.Scenes;
+using NeonHarbor.Engine.UI;
+using NeonHarbor.Game.Hud;
+using NeonHarbor.Game.Kits.Character;
+
+namespace NeonHarbor.Game.Content;
+
+/// <summary>
+/// The gameplay HUD's layout: health bar top left, weapon and rounds bottom right, the crosshair in
+/// the middle while aiming, the key prompts along the bottom, the red hurt flash, and the death
+/// screen ("WASTED", then Restart). Reference pixels of 1920x1080.
+/// </summary>
+public static class HudBuilder
+{
+    private static readonly Rgba Wasted = Rgba.Hex("#E8364F");
+
+    public static GameObject Build(Scene scene, GameObject player)
+    {
+        var canvas = Ui.Canvas(scene, "HudCanvas", sortOrder: 5);
+        var health = player.GetComponent<HealthController>()!;
+
+        var flash = Ui.Backdrop(canvas, "DamageFlash", Rgba.Hex("#FF1A2A00"), blocks: false);
+
+        var bar = Ui.Box(canvas, "HealthBar", Vector2.Zero, new Vector2(440f, 40f), new Vector2(270f, 60f));
+        var back = Ui.Image(bar, Rgba.Hex("#0B1020C0"), ImageShape.Rounded, 12f);
+        back.OutlineColor = Theme.PanelEdge;
+        back.OutlineWidth = 2f;
+        var fillBox = Ui.Box(bar, "Fill", new Vector2(0.5f, 0.5f), new Vector2(424f, 26f), Vector2.Zero);
+        var fill = Ui.Image(fillBox, Theme.Good, ImageShape.Rounded, 8f);
+        fill.Fill = FillMethod.Horizontal;
+        var healthText = Ui.Text(canvas, "HealthText", "100", 34f, Vector2.Zero, new Vector2(120f, 44f), new Vector2(560f, 60f), TextAlign.Left, Theme.Text, bold: true);
+        healthText.Shadow = true;
+
+        var weaponText = Ui.Text(canvas, "WeaponText", "Pistol", 44f, Vector2.One, new Vector2(520f, 56f), new Vector2(-300f, -150f), TextAlign.Right, Theme.Text, bold: true);
+        weaponText.Shadow = true;
+        var ammoText = Ui.Text(canvas, "AmmoText", "12 / 12", 36f, Vector2.One, new Vector2(520f, 48f), new Vector2(-300f, -100f), TextAlign.Right, Theme.Gold, bold: true);
+        ammoText.Shadow = true;
+
+        var crosshair = Ui.Box(canvas, "Crosshair", new Vector2(0.5f, 0.5f), new Vector2(60f, 60f), Vector2.Zero);
+        Tick(crosshair, "Dot", Vector2.Zero, new Vector2(6f, 6f));
+        Tick(crosshair, "Up", new Vector2(0f, -18f), new Vector2(4f, 14f));
+        Tick(crosshair, "Down", new Vector2(0f, 18f), new Vector2(4f, 14f));
+        Tick(crosshair, "Left", new Vector2(-18f, 0f), new Vector2(14f, 4f));
+        Tick(crosshair, "Right", new Vector2(18f, 0f), new Vector2(14f, 4f));
+        crosshair.SetActive(false);
+
+        var prompts = Ui.Text(canvas, "KeyPrompts", "", 28f, new Vector2(0.5f, 1f), new Vector2(1800f, 44f), new Vector2(0f, -36f), TextAlign.Center, Theme.TextDim);
+        prompts.Shadow = true;
+
+        var hud = canvas.AddComponent<PlayerHud>();
+        hud.health = health;
+        hud.shooter = player.GetComponent<ShooterManager>();
+        hud.equip = player.GetComponent<EquipArea>();
+        hud.controls = player.GetComponent<PlayerControls>();
+        hud.healthFill = fill;
+        hud.healthText = healthText;
+        hud.weaponText = weaponText;
+        hud.ammoText = ammoText;
+        hud.crosshair = crosshair;
+        hud.prompts = prompts;
+        hud.damageFlash = flash;
+        hud.healthColor = Theme.Good;
+        hud.lowHealthColor = Wasted;
+
+        var death = Ui.Group(canvas, "DeathPanel");
+        Ui.Backdrop(death, "Shade", Rgba.Hex("#05070EB0"), Rgba.Hex("#1A0508D8"), blocks: true);
+        var word = Ui.Text(death, "WastedText", "WASTED", 190f, new Vector2(0.5f, 0.5f), new Vector2(1400f, 240f), new Vector2(0f, -80f), TextAlign.Center, Wasted, bold: true);
+        word.Shadow = true;
+        var restart = Ui.Button(death, "RestartButton", "Restart", new Vector2(0.5f, 0.5f), new Vector2(380f, 110f), new Vector2(0f, 130f), Theme.Neon, Theme.NeonDeep, 48f);
+        var screen = canvas.AddComponent<DeathScreen>();
+        screen.health = health;
+        screen.controls = hud.controls;
+        screen.panel = death;
+        screen.restartButton = restart;
+        Ui.OnClick(restart).AddConfigured(screen, nameof(DeathScreen.Restart));
+        restart.SetActive(false);
+        death.SetActive(false);
+        return canvas;
+    }
+
+    private static void Tick(GameObject parent, string name, Vector2 at, Vector2 size)
+    {
+        var o = Ui.Box(parent, name, new Vector2(0.5f, 0.5f), size, at);
+        var img = Ui.Image(o, Rgba.White.WithAlpha(0.9f));
+        img.OutlineColor = Rgba.Black.WithAlpha(0.6f);
+        img.OutlineWidth = 1f;
+    }
+}

@@ -1,0 +1,68 @@
+using NeonHarbor.Engine.Core;
+
+namespace NeonHarbor.Game.Content.Vehicles;
+
+/// <summary>
+/// Every vehicle the phone codes can call, as templates to spawn, in the order of the codes. Each
+/// is tagged and layered "Vehicle" and carries a rigid body with its box, the entry trigger
+/// (<see cref="Kits.Vehicles.VehicleEntry"/>) and its sounds; all but the helicopter also carry their
+/// controller (<see cref="Kits.Vehicles.CarController"/> or <see cref="Kits.Vehicles.BikeController"/>)
+/// and a switched-off AI driver (<see cref="Kits.Vehicles.VehicleAI"/>). The helicopter stands on its
+/// skids until the flying comes. Built once, on first use.
+/// </summary>
+public static class VehicleTemplates
+{
+    private static readonly Lazy<IReadOnlyList<GameObject>> CarList = new(() => Build(CarDesigns.Cars()));
+    private static readonly Lazy<IReadOnlyList<GameObject>> BikeList = new(BikeShapes.All);
+    private static readonly Lazy<IReadOnlyList<GameObject>> TractorList = new(WorkShapes.Tractors);
+    private static readonly Lazy<IReadOnlyList<GameObject>> HelicopterList = new(HelicopterShapes.All);
+    private static readonly Lazy<IReadOnlyList<GameObject>> OtherList = new(WorkShapes.Others);
+    private static readonly Lazy<GameObject> PoliceTemplate = new(() => Build(CarDesigns.Police()));
+    private static readonly Lazy<GameObject> GangsterTemplate = new(() => Build(CarDesigns.Gangster()));
+
+    /// <summary>Saloons, hatchbacks, sports and muscle cars, off-roaders and SUVs, vans, pickups, the taxi, an estate and a limousine.</summary>
+    public static IReadOnlyList<GameObject> Cars => CarList.Value;
+
+    /// <summary>Sport bike, chopper, scooter, dirt bike, cruiser.</summary>
+    public static IReadOnlyList<GameObject> Bikes => BikeList.Value;
+
+    /// <summary>A field tractor and a tractor with a front loader.</summary>
+    public static IReadOnlyList<GameObject> Tractors => TractorList.Value;
+
+    public static IReadOnlyList<GameObject> Helicopters => HelicopterList.Value;
+
+    /// <summary>Bus, fire engine, ambulance, go-kart.</summary>
+    public static IReadOnlyList<GameObject> OtherVehicles => OtherList.Value;
+
+    public static GameObject PoliceCar => PoliceTemplate.Value;
+
+    public static GameObject GangsterCar => GangsterTemplate.Value;
+
+    /// <summary>Every template, in list order, then the police and the gangster car.</summary>
+    public static IEnumerable<GameObject> All()
+    {
+        foreach (var list in new[] { Cars, Bikes, Tractors, Helicopters, OtherVehicles })
+        {
+            foreach (var t in list)
+            {
+                yield return t;
+            }
+        }
+
+        yield return PoliceCar;
+        yield return GangsterCar;
+    }
+
+    private static IReadOnlyList<GameObject> Build(IReadOnlyList<(CarLook Look, VehicleTuning Tune)> designs)
+    {
+        var list = new List<GameObject>(designs.Count);
+        foreach (var (look, tune) in designs)
+        {
+            list.Add(CarShapes.Build(look, tune));
+        }
+
+        return list;
+    }
+
+    private static GameObject Build((CarLook Look, VehicleTuning Tune) design) => CarShapes.Build(design.Look, design.Tune);
+}
