@@ -19,6 +19,7 @@ public static class CommandLine
           --dump-tree         print the running scenes' objects when the run ends
           --window WxH        window size (default 1280x720)
           --quiet             do not echo the log to the console
+          --bench             time 20 s of the gameplay scene on a fixed camera route and print the figures
           --help              show this text
         """;
 
@@ -68,6 +69,9 @@ public static class CommandLine
                     break;
                 case "--quiet":
                     o.Quiet = true;
+                    break;
+                case "--bench":
+                    o.Bench = true;
                     break;
                 case "--help" or "-h":
                     o.ShowHelp = true;

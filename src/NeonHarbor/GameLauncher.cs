@@ -41,6 +41,11 @@ public static class GameLauncher
             return 2;
         }
 
+        if (o.Bench)
+        {
+            return BenchRun.Run(o, log, prefs, catalog, stdout, stderr);
+        }
+
         return o.Headless
             ? RunHeadless(o, script, log, prefs, catalog, stdout, stderr)
             : RunWindow(o, script, log, prefs, catalog, stdout, stderr);

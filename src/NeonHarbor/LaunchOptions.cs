@@ -28,4 +28,7 @@ public sealed class LaunchOptions
     public int Height { get; set; } = 720;
 
     public bool Quiet { get; set; }
+
+    /// <summary>Run the frame benchmark of the gameplay scene and print its figures.</summary>
+    public bool Bench { get; set; }
 }

@@ -14,7 +14,8 @@ internal static class BuildingMesher
 {
     private static readonly Quaternion Level = Quaternion.Identity;
 
-    public static void Add(CityBuilding b, MeshBuilder lit, MeshBuilder glow)
+    /// <param name="cover">Per side (north, east, south, west): the height up to which a neighbour across an alley hides the wall; no windows go there.</param>
+    public static void Add(CityBuilding b, MeshBuilder lit, MeshBuilder glow, ReadOnlySpan<float> cover)
     {
         var rnd = new RandomSource(b.Seed);
         var y0 = CityMetrics.KerbHeight;
@@ -52,10 +53,10 @@ internal static class BuildingMesher
         {
             case BuildingStyle.Tower:
                 var fill = rnd.Range(0.28f, 0.5f);
-                Windows(b.Footprint, y0, lower, 3.6f, 3.4f, 2.3f, 2.3f, fill, light, rnd, glow);
+                Windows(b.Footprint, y0, lower, 3.6f, 3.4f, 2.3f, 2.3f, fill, light, rnd, glow, cover);
                 if (b.Setback is { } s)
                 {
-                    Windows(s, y0 + lower, b.Height - lower, 3.6f, 3.4f, 2.3f, 2.3f, fill, light, rnd, glow);
+                    Windows(s, y0 + lower, b.Height - lower, 3.6f, 3.4f, 2.3f, 2.3f, fill, light, rnd, glow, cover);
                 }
 
                 Crown(top, y0 + b.Height, neon, glow);
@@ -67,17 +68,17 @@ internal static class BuildingMesher
 
                 break;
             case BuildingStyle.Office:
-                Ribbons(b.Footprint, y0, b.Height, rnd.Range(0.35f, 0.6f), light, rnd, lit, glow);
+                Ribbons(b.Footprint, y0, b.Height, rnd.Range(0.35f, 0.6f), light, rnd, lit, glow, cover);
                 break;
             case BuildingStyle.Apartment:
-                Windows(b.Footprint, y0, b.Height, 3.0f, 4.2f, 1.8f, 1.7f, rnd.Range(0.22f, 0.4f), light, rnd, glow);
+                Windows(b.Footprint, y0, b.Height, 3.0f, 4.2f, 1.8f, 1.7f, rnd.Range(0.22f, 0.4f), light, rnd, glow, cover);
                 lit.AddCylinder(new Vector3(plant.MaxX + 1.6f, y0 + b.Height + 1.2f, plant.CenterZ), 1.1f, 2.4f, CityPalette.Metal, 8, bottom: false);
                 break;
             default:
                 ShopFront(b, y0, neon, rnd, lit, glow);
                 if (b.Height > 8f)
                 {
-                    Windows(b.Footprint, y0 + 4.2f, b.Height - 4.2f, 3.0f, 4.2f, 1.6f, 1.5f, 0.35f, light, rnd, glow);
+                    Windows(b.Footprint, y0 + 4.2f, b.Height - 4.2f, 3.0f, 4.2f, 1.6f, 1.5f, 0.35f, light, rnd, glow, cover);
                 }
 
                 break;
@@ -94,11 +95,12 @@ internal static class BuildingMesher
     /// <paramref name="floor"/>, lit with chance <paramref name="fill"/>. Lit ones glow in shades of
     /// the building's light; the rest are left to the facade.
     /// </summary>
-    private static void Windows(XzRect r, float y0, float height, float floor, float pitch, float w, float h, float fill, Rgba light, RandomSource rnd, MeshBuilder glow)
+    private static void Windows(XzRect r, float y0, float height, float floor, float pitch, float w, float h, float fill, Rgba light, RandomSource rnd, MeshBuilder glow, ReadOnlySpan<float> cover)
     {
         var floors = (int)((height - 1.2f) / floor);
-        foreach (var side in CityGeometry.Sides)
+        for (var k = 0; k < 4; k++)
         {
+            var side = CityGeometry.Sides[k];
             var (n, foot, length) = CityGeometry.Side(r, side, 0f);
             var right = Vector3.Cross(Vector3.UnitY, n);
             var columns = (int)((length - 1.5f) / pitch);
@@ -111,6 +113,11 @@ internal static class BuildingMesher
             for (var f = 0; f < floors; f++)
             {
                 var y = y0 + (f * floor) + (floor * 0.55f);
+                if (y - (h * 0.5f) < cover[k])
+                {
+                    continue;
+                }
+
                 for (var c = 0; c < columns; c++)
                 {
                     if (!rnd.Chance(fill))
@@ -126,12 +133,13 @@ internal static class BuildingMesher
     }
 
     /// <summary>Office floors: a band of glass along each face, broken into stretches, some lit, the rest dark glass.</summary>
-    private static void Ribbons(XzRect r, float y0, float height, float fill, Rgba light, RandomSource rnd, MeshBuilder lit, MeshBuilder glow)
+    private static void Ribbons(XzRect r, float y0, float height, float fill, Rgba light, RandomSource rnd, MeshBuilder lit, MeshBuilder glow, ReadOnlySpan<float> cover)
     {
         const float floor = 3.8f;
         var floors = (int)((height - 1.2f) / floor);
-        foreach (var side in CityGeometry.Sides)
+        for (var k = 0; k < 4; k++)
         {
+            var side = CityGeometry.Sides[k];
             var (n, foot, length) = CityGeometry.Side(r, side, 0f);
             var right = Vector3.Cross(Vector3.UnitY, n);
             var usable = length - 1.6f;
@@ -140,6 +148,11 @@ internal static class BuildingMesher
             for (var f = 0; f < floors; f++)
             {
                 var y = y0 + (f * floor) + 2.0f;
+                if (y - 1f < cover[k])
+                {
+                    continue;
+                }
+
                 for (var p = 0; p < pieces; p++)
                 {
                     var at = foot + (right * ((-usable * 0.5f) + ((p + 0.5f) * piece))) + (n * CityGeometry.WallGap);
@@ -215,8 +228,49 @@ internal static class BuildingMesher
             glow.AddBox(at, size, Level, CityPalette.WindowLight[3]);
         }
 
-        var (n, foot, _) = CityGeometry.Side(f, b.Front, y0 + b.Height - 1.2f);
-        glow.AddBox(foot + (n * 0.2f), new Vector3(1.6f, 1.6f, 1.6f) - (Vector3.Abs(n) * 1.3f), Level, Theme.Cyan, BoxFaces.Sides);
+        // The sign stands on the front edge of the roof, over the way in.
+        var (n, foot, _) = CityGeometry.Side(f, b.Front, y0 + b.Height + 0.8f);
+        var board = MathF.Abs(n.X) > 0.5f ? new Vector3(0.2f, 1.4f, 4f) : new Vector3(4f, 1.4f, 0.2f);
+        glow.AddBox(foot - (n * 0.3f), board, Level, Theme.Cyan, BoxFaces.Sides);
+    }
+
+    /// <summary>
+    /// How high a neighbour across an alley hides each side of <paramref name="b"/> (north, east,
+    /// south, west, as heights above the road): a wall facing another within a few metres over most
+    /// of its width is seen from nowhere below that neighbour's roof, so it gets no windows there.
+    /// </summary>
+    public static void Cover(CityBuilding b, IReadOnlyList<CityBuilding> neighbours, Span<float> cover)
+    {
+        const float reach = 6f;
+        var f = b.Footprint;
+        for (var k = 0; k < 4; k++)
+        {
+            var side = CityGeometry.Sides[k];
+            var strip = side switch
+            {
+                RoadArms.North => new XzRect(f.MinX, f.MaxZ, f.MaxX, f.MaxZ + reach),
+                RoadArms.South => new XzRect(f.MinX, f.MinZ - reach, f.MaxX, f.MinZ),
+                RoadArms.East => new XzRect(f.MaxX, f.MinZ, f.MaxX + reach, f.MaxZ),
+                _ => new XzRect(f.MinX - reach, f.MinZ, f.MinX, f.MaxZ),
+            };
+            var alongX = side is RoadArms.North or RoadArms.South;
+            var span = alongX ? f.Width : f.Depth;
+            cover[k] = 0f;
+            foreach (var n in neighbours)
+            {
+                var g = n.Footprint;
+                if (ReferenceEquals(n, b) || !g.Overlaps(strip))
+                {
+                    continue;
+                }
+
+                var shared = alongX ? MathF.Min(g.MaxX, f.MaxX) - MathF.Max(g.MinX, f.MinX) : MathF.Min(g.MaxZ, f.MaxZ) - MathF.Max(g.MinZ, f.MinZ);
+                if (shared >= span * 0.6f)
+                {
+                    cover[k] = MathF.Max(cover[k], CityMetrics.KerbHeight + n.Height);
+                }
+            }
+        }
     }
 
     /// <summary>Thickness of a garage's walls and roof.</summary>

@@ -28,10 +28,18 @@ public static class CityBuilder
 
         var chunks = new CityChunks(layout.Bounds);
         StreetMesher.Add(layout, chunks);
+        var byBlock = new List<CityBuilding>[layout.Blocks.Count];
+        foreach (var b in layout.Buildings)
+        {
+            (byBlock[b.BlockIndex] ??= []).Add(b);
+        }
+
+        Span<float> cover = stackalloc float[4];
         foreach (var b in layout.Buildings)
         {
             var at = b.Footprint.Center();
-            BuildingMesher.Add(b, chunks.Lit(at), chunks.Glow(at));
+            BuildingMesher.Cover(b, byBlock[b.BlockIndex], cover);
+            BuildingMesher.Add(b, chunks.Lit(at), chunks.Glow(at), cover);
         }
 
         var rnd = new RandomSource(layout.Seed ^ 0x7EE5);

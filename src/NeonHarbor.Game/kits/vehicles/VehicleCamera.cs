@@ -1,6 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Input;
+using NeonHarbor.Engine.Physics;
 
 namespace NeonHarbor.Game.Kits.Vehicles;
 
@@ -41,7 +42,7 @@ public sealed class VehicleCamera : Component
     public bool IsLookingBack { get; private set; }
 
     /// <summary>The usual views: bonnet, far chase, side.</summary>
-    public static List<Vector3> DefaultViews() => [new(0f, 1.35f, 0.9f), new(0f, 5.5f, -14f), new(5.5f, 1.8f, 0.5f)];
+    public static List<Vector3> DefaultViews() => [new(0f, 1.5f, 1f), new(0f, 5.5f, -14f), new(5.5f, 1.8f, 0.5f)];
 
     protected override void OnLateFrame()
     {
@@ -95,6 +96,11 @@ public sealed class VehicleCamera : Component
             look = pos + (Vector3.UnitY * high * 0.45f) + (back * 2f);
         }
 
+        if (!rigid)
+        {
+            eye = KeepOutOfWalls(pos + (Vector3.UnitY * 1.2f), eye);
+        }
+
         var me = Transform;
         if (snap || rigid)
         {
@@ -107,5 +113,24 @@ public sealed class VehicleCamera : Component
         }
 
         me.LookAt(look);
+    }
+
+    /// <summary>A building between the vehicle and the camera pulls the camera in, in front of the wall.</summary>
+    private Vector3 KeepOutOfWalls(Vector3 from, Vector3 eye)
+    {
+        var to = eye - from;
+        var length = to.Length();
+        if (length < 0.5f)
+        {
+            return eye;
+        }
+
+        var dir = to / length;
+        if (World.Physics.SphereCast(from, 0.25f, dir, out var hit, length, 1 << Layers.Building))
+        {
+            return from + (dir * MathF.Max(0.5f, hit.Distance - 0.2f));
+        }
+
+        return eye;
     }
 }

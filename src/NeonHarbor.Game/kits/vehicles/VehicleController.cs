@@ -123,6 +123,7 @@ public abstract class VehicleController : Component
     private float steer;
     private float aiInputAge = float.PositiveInfinity;
     private float upsideDownTime;
+    private float yawInertia = 1f;
 
     /// <summary>Speed along the vehicle's forward axis, m/s (negative backwards).</summary>
     public float ForwardSpeed { get; private set; }
@@ -178,6 +179,11 @@ public abstract class VehicleController : Component
     {
         body = GameObject.GetComponent<Rigidbody>();
         wheels = new WheelState[wheelAnchors.Length];
+        // The body turns about the vertical like a box of its collider's size; a tyre's sideways push
+        // has to move that as well as the mass, or short bikes would overshoot and spin.
+        var box = GameObject.GetComponent<BoxCollider>();
+        var size = box?.Size ?? new Vector3(1.8f, 1f, 4.4f);
+        yawInertia = (body?.Mass ?? 1000f) * ((size.X * size.X) + (size.Z * size.Z)) / 12f;
     }
 
     protected override void OnFrame()
@@ -230,7 +236,8 @@ public abstract class VehicleController : Component
         var drive = DriveForce(out var braking);
         var steerAngle = steer * SteerLock(speed) * MathUtil.Deg2Rad;
         var driven = CountDriven();
-        var share = body.Mass / MathF.Max(1, wheels.Length);
+        var n = MathF.Max(1, wheels.Length);
+        var share = body.Mass / n;
         var com = body.WorldCenterOfMass;
         var skidding = false;
         for (var i = 0; i < wheels.Length; i++)
@@ -257,9 +264,11 @@ public abstract class VehicleController : Component
             var locked = handBrakeInput && rear;
             var limit = grip * w.Load;
 
-            // Sideways: take out the slide this wheel's share of the mass has, within the grip.
+            // Sideways: take out the slide of this wheel's share of the body, its mass and its turning, within the grip.
+            var lever = Vector3.Dot(w.Point - com, fwd);
+            var sideMass = 1f / ((n / body.Mass) + (lever * lever * n / yawInertia));
             var latGrip = locked ? handBrakeGrip : 1f;
-            var lat = -vLat * share / dt * 0.85f;
+            var lat = -vLat * sideMass / dt * 0.85f;
             lat = Math.Clamp(lat, -limit * latGrip, limit * latGrip);
 
             var lon = 0f;

@@ -1,0 +1,285 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using NeonHarbor.Engine;
+using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine.Logging;
+using NeonHarbor.Engine.Prefs;
+using NeonHarbor.Engine.RaylibHost;
+using NeonHarbor.Engine.Scenes;
+using NeonHarbor.Game.Content;
+using NeonHarbor.Game.Content.City;
+using NeonHarbor.Game.Kits.Character;
+
+namespace NeonHarbor;
+
+/// <summary>
+/// The in-game frame benchmark (<c>--bench</c>): the gameplay scene with its pedestrians, the
+/// camera driven round a fixed loop of streets near the start for 20 s of game time (1/60 s
+/// frames), every frame timed. Update is the game's work up to the end of the late pass; draw is
+/// the rest of the frame (the renderer, the interface, the buffer swap). Ends by printing
+/// <c>bench: frames N, median X ms, p99 Y ms, update U ms, draw D ms</c> as its last line.
+/// </summary>
+internal static class BenchRun
+{
+    public const float Seconds = 20f;
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>Frames run before timing starts: the scene settles, the crowd fills in, the caches warm.</summary>
+    public const int WarmUpFrames = 120;
+
+    public static int Run(LaunchOptions o, EngineLog log, PreferenceStore prefs, SceneCatalog catalog, TextWriter stdout, TextWriter stderr)
+    {
+        var scene = o.Scene ?? GameConfig.GamePlayScene;
+        if (scene != GameConfig.GamePlayScene)
+        {
+            stderr.WriteLine($"error: --bench runs the {GameConfig.GamePlayScene} scene, not '{scene}'");
+            return 2;
+        }
+
+        var route = Route();
+        return o.Headless ? Headless(o, log, prefs, catalog, route, stdout) : Window(o, log, prefs, catalog, route, stdout, stderr);
+    }
+
+    private static int Headless(LaunchOptions o, EngineLog log, PreferenceStore prefs, SceneCatalog catalog, Vector3[] route, TextWriter stdout)
+    {
+        using var world = new World(new WorldOptions { Catalog = catalog, Seed = o.Seed, Log = log, Prefs = prefs, Headless = true });
+        world.Boot(GameConfig.GamePlayScene);
+        var timer = new Timer(route);
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            timer.Steer(world, 0f);
+            world.Frame(FrameTime);
+        }
+
+        var total = (int)(Seconds / FrameTime);
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var collections = GC.CollectionCount(0);
+        for (var i = 0; i < total; i++)
+        {
+            timer.Steer(world, i * FrameTime);
+            var start = Stopwatch.GetTimestamp();
+            world.Frame(FrameTime);
+            timer.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0d);
+        }
+
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"bench: headless, {world.Physics.BodyCount} bodies, {world.Animation.Count} animators, {bytes / (double)total:F1} bytes a frame, {GC.CollectionCount(0) - collections} collections"));
+        stdout.WriteLine(timer.Summary());
+        return 0;
+    }
+
+    private static int Window(LaunchOptions o, EngineLog log, PreferenceStore prefs, SceneCatalog catalog, Vector3[] route, TextWriter stdout, TextWriter stderr)
+    {
+        if (!WindowHost.DisplayAvailable(out var reason))
+        {
+            stderr.WriteLine($"error: no display to open the game window on ({reason}). Run with --headless, or start a display (for example Xvfb) and set DISPLAY.");
+            return 3;
+        }
+
+        using var window = new WindowHost(new WindowHostOptions
+        {
+            Width = o.Width,
+            Height = o.Height,
+            Title = "NeonHarbor bench",
+            FixedDeltaTime = FrameTime,
+            TargetFps = 0,
+            Log = log,
+        });
+        window.Open();
+        using var world = new World(new WorldOptions
+        {
+            Catalog = catalog,
+            Seed = o.Seed,
+            Log = log,
+            Prefs = prefs,
+            Platform = window.Platform,
+            AudioBackend = window.Audio,
+            Headless = false,
+        });
+        world.Boot(GameConfig.GamePlayScene);
+        var timer = new Timer(route);
+        var total = (int)(Seconds / FrameTime);
+        var frame = 0;
+        var frameStart = 0L;
+        bool Done() => frame >= WarmUpFrames + total;
+        window.Run(
+            world,
+            Done,
+            w =>
+            {
+                frameStart = Stopwatch.GetTimestamp();
+                timer.Steer(w, Math.Max(0, frame - WarmUpFrames) * FrameTime);
+            },
+            _ =>
+            {
+                var ms = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+                if (frame >= WarmUpFrames)
+                {
+                    timer.Record(ms, timer.UpdateMs(frameStart));
+                }
+
+                frame++;
+            });
+        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"bench: window {o.Width}x{o.Height}, {window.Renderer.DrawnShapes} shapes, {window.Renderer.DrawnMeshes} meshes, {window.Renderer.DrawnTriangles} triangles in the last frame"));
+        stdout.WriteLine(timer.Summary());
+        return 0;
+    }
+
+    /// <summary>
+    /// A loop of streets round the player's start, at a driver's eye height on the kerb lane: from the
+    /// start's nearest crossing along a block and a half each way and back.
+    /// </summary>
+    private static Vector3[] Route()
+    {
+        var city = CityGenerator.Generate(GamePlaySceneBuilder.CitySeed);
+        var start = city.PlayerStart.Position;
+        var xa = Nearest(city.RoadLinesX, start.X);
+        var za = Nearest(city.RoadLinesZ, start.Z);
+        var xb = Next(city.RoadLinesX, xa);
+        var zb = Next(city.RoadLinesZ, za);
+        const float eye = 1.8f;
+        const float lane = CityMetrics.LaneWidth * 1.5f;
+        return
+        [
+            new Vector3(xa + lane, eye, za + lane),
+            new Vector3(xb - lane, eye, za + lane),
+            new Vector3(xb - lane, eye, zb - lane),
+            new Vector3(xa + lane, eye, zb - lane),
+            new Vector3(xa + lane, eye, za + lane),
+        ];
+    }
+
+    private static float Nearest(IReadOnlyList<float> lines, float v)
+    {
+        var best = lines[0];
+        foreach (var l in lines)
+        {
+            if (MathF.Abs(l - v) < MathF.Abs(best - v))
+            {
+                best = l;
+            }
+        }
+
+        return best;
+    }
+
+    private static float Next(IReadOnlyList<float> lines, float line)
+    {
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (lines[i] == line)
+            {
+                return i + 1 < lines.Count ? lines[i + 1] : lines[i - 1];
+            }
+        }
+
+        return line + 80f;
+    }
+
+    /// <summary>Moves the camera along the route and keeps the frame times.</summary>
+    private sealed class Timer(Vector3[] route)
+    {
+        private readonly List<double> frames = new((int)(Seconds / FrameTime) + 8);
+        private readonly List<double> updates = new((int)(Seconds / FrameTime) + 8);
+        private readonly float length = Length(route);
+        private BenchProbe? probe;
+
+        /// <summary>Puts the camera where the route is at <paramref name="t"/> seconds, looking along it.</summary>
+        public void Steer(World world, float t)
+        {
+            var cam = world.Render.MainCamera;
+            if (cam is null)
+            {
+                return;
+            }
+
+            if (probe is null || !probe.IsAlive)
+            {
+                probe = cam.GameObject.AddComponent<BenchProbe>();
+                if (cam.GetComponent<ThirdPersonCamera>() is { } orbit)
+                {
+                    orbit.Enabled = false;
+                }
+            }
+
+            var d = length * (t / Seconds);
+            var (at, dir) = Along(d);
+            cam.Transform.Position = at;
+            cam.Transform.Rotation = MathUtil.LookRotation(dir, Vector3.UnitY);
+        }
+
+        public double UpdateMs(long frameStart) => probe is null ? 0d : Stopwatch.GetElapsedTime(frameStart, probe.LateEnd).TotalMilliseconds;
+
+        public void Record(double frameMs, double updateMs)
+        {
+            frames.Add(frameMs);
+            updates.Add(updateMs);
+        }
+
+        public string Summary()
+        {
+            var f = Sorted(frames);
+            var u = Sorted(updates);
+            var draws = new List<double>(frames.Count);
+            for (var i = 0; i < frames.Count; i++)
+            {
+                draws.Add(frames[i] - updates[i]);
+            }
+
+            var d = Sorted(draws);
+            var headless = updates.TrueForAll(static x => x == 0d);
+            return string.Create(CultureInfo.InvariantCulture,
+                $"bench: frames {f.Count}, median {Pick(f, 0.5):F2} ms, p99 {Pick(f, 0.99):F2} ms, update {(headless ? Pick(f, 0.5) : Pick(u, 0.5)):F2} ms, draw {(headless ? 0d : Pick(d, 0.5)):F2} ms");
+        }
+
+        private (Vector3 At, Vector3 Dir) Along(float d)
+        {
+            for (var i = 1; i < route.Length; i++)
+            {
+                var seg = route[i] - route[i - 1];
+                var len = seg.Length();
+                if (d <= len || i == route.Length - 1)
+                {
+                    var dir = len > 0f ? seg / len : Vector3.UnitZ;
+                    return (route[i - 1] + (dir * MathF.Min(d, len)), dir);
+                }
+
+                d -= len;
+            }
+
+            return (route[0], Vector3.UnitZ);
+        }
+
+        private static float Length(Vector3[] r)
+        {
+            var sum = 0f;
+            for (var i = 1; i < r.Length; i++)
+            {
+                sum += Vector3.Distance(r[i - 1], r[i]);
+            }
+
+            return sum;
+        }
+
+        private static List<double> Sorted(List<double> v)
+        {
+            var s = new List<double>(v);
+            s.Sort();
+            return s;
+        }
+
+        private static double Pick(List<double> sorted, double q) =>
+            sorted.Count == 0 ? 0d : sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Count) - 1, 0, sorted.Count - 1)];
+    }
+
+    /// <summary>Notes when the late pass ends: the last of it, since it joins the late list after everyone else.</summary>
+    private sealed class BenchProbe : Component
+    {
+        public long LateEnd { get; private set; }
+
+        protected override void OnLateFrame() => LateEnd = Stopwatch.GetTimestamp();
+    }
+}
