@@ -52,7 +52,7 @@ internal static class BenchRun
             world.Frame(FrameTime);
         }
 
-        var total = (int)(Seconds / FrameTime);
+        var total = (int)MathF.Round(Seconds / FrameTime);
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var collections = GC.CollectionCount(0);
         for (var i = 0; i < total; i++)
@@ -100,7 +100,7 @@ internal static class BenchRun
         });
         world.Boot(GameConfig.GamePlayScene);
         var timer = new Timer(route);
-        var total = (int)(Seconds / FrameTime);
+        var total = (int)MathF.Round(Seconds / FrameTime);
         var frame = 0;
         var frameStart = 0L;
         bool Done() => frame >= WarmUpFrames + total;

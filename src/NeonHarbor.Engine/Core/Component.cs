@@ -24,6 +24,8 @@ namespace NeonHarbor.Engine.Core;
 /// The physics reports (<see cref="OnTriggerEnter"/>, <see cref="OnTriggerStay"/>,
 /// <see cref="OnTriggerExit"/>, <see cref="OnCollisionEnter"/>) come after each physics step to the
 /// live components of an active object that override them, enabled or not, like messages by name.
+/// <see cref="OnAnimatorIK"/> comes from an animator on the same object, right after its frame step
+/// (between the frame callbacks and the late pass), to enabled components that override it.
 /// </summary>
 public abstract class Component
 {

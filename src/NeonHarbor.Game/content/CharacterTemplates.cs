@@ -71,11 +71,10 @@ public static class CharacterTemplates
         picks[(int)C.Bag] = Pick(C.Bag, chanceOfNothing: 55);
         picks[(int)C.Watch] = Pick(C.Watch, chanceOfNothing: 60);
         var skin = SkinTones[(int)(Next() % (uint)SkinTones.Length)];
-        var root = Person("Civilian", gender, picks, skin, "AI", out var model);
+        var root = Person("Civilian", gender, picks, skin, "AI", out _);
         var ai = root.AddComponent<CivilianAI>();
         ai.walkSpeed = 1.2f + ((Next() % 40) / 100f);
         ai.runSpeed = 4.2f + ((Next() % 80) / 100f);
-        _ = model;
         return root;
     }
 

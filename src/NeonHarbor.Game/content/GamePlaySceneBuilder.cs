@@ -57,7 +57,7 @@ public static class GamePlaySceneBuilder
         setup.view = orbit;
         var health = player.GetComponent<HealthController>()!;
         scene.CreateObject("CursorLock").AddComponent<CursorLock>().health = health;
-        HudBuilder.Build(scene, player);
+        HudBuilder.Build(scene, player, orbit);
 
         var crowd = scene.CreateObject("Pedestrians");
         var population = crowd.AddComponent<PedestrianPopulation>();

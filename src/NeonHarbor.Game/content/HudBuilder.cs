@@ -17,7 +17,7 @@ public static class HudBuilder
 {
     private static readonly Rgba Wasted = Rgba.Hex("#E8364F");
 
-    public static GameObject Build(Scene scene, GameObject player)
+    public static GameObject Build(Scene scene, GameObject player, ThirdPersonCamera? view)
     {
         var canvas = Ui.Canvas(scene, "HudCanvas", sortOrder: 5);
         var health = player.GetComponent<HealthController>()!;
@@ -47,6 +47,27 @@ public static class HudBuilder
         Tick(crosshair, "Right", new Vector2(18f, 0f), new Vector2(14f, 4f));
         crosshair.SetActive(false);
 
+        var scope = Ui.Group(canvas, "Scope");
+        var ring = Ui.Box(scope, "Ring", new Vector2(0.5f, 0.5f), new Vector2(900f, 900f), Vector2.Zero);
+        var lens = Ui.Image(ring, Rgba.Clear, ImageShape.Circle);
+        lens.OutlineColor = Rgba.Hex("#050608");
+        lens.OutlineWidth = 14f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            // Dark sides from the ring's edge to the screen's: the rest of the view through a tube.
+            var cover = scope.CreateChild(side < 0f ? "Left" : "Right");
+            var r = cover.AddComponent<UiRect>();
+            r.AnchorMin = new Vector2(side < 0f ? 0f : 0.5f, 0f);
+            r.AnchorMax = new Vector2(side < 0f ? 0.5f : 1f, 1f);
+            r.OffsetMin = new Vector2(side < 0f ? 0f : 440f, 0f);
+            r.OffsetMax = new Vector2(side < 0f ? -440f : 0f, 0f);
+            Ui.Image(cover, Rgba.Hex("#050608"));
+        }
+
+        Tick(scope, "Horizontal", Vector2.Zero, new Vector2(880f, 3f), Rgba.Hex("#050608"));
+        Tick(scope, "Vertical", Vector2.Zero, new Vector2(3f, 880f), Rgba.Hex("#050608"));
+        scope.SetActive(false);
+
         var prompts = Ui.Text(canvas, "KeyPrompts", "", 28f, new Vector2(0.5f, 1f), new Vector2(1800f, 44f), new Vector2(0f, -36f), TextAlign.Center, Theme.TextDim);
         prompts.Shadow = true;
 
@@ -60,6 +81,8 @@ public static class HudBuilder
         hud.weaponText = weaponText;
         hud.ammoText = ammoText;
         hud.crosshair = crosshair;
+        hud.scope = scope;
+        hud.view = view;
         hud.prompts = prompts;
         hud.damageFlash = flash;
         hud.healthColor = Theme.Good;
@@ -81,10 +104,10 @@ public static class HudBuilder
         return canvas;
     }
 
-    private static void Tick(GameObject parent, string name, Vector2 at, Vector2 size)
+    private static void Tick(GameObject parent, string name, Vector2 at, Vector2 size, Rgba? color = null)
     {
         var o = Ui.Box(parent, name, new Vector2(0.5f, 0.5f), size, at);
-        var img = Ui.Image(o, Rgba.White.WithAlpha(0.9f));
+        var img = Ui.Image(o, color ?? Rgba.White.WithAlpha(0.9f));
         img.OutlineColor = Rgba.Black.WithAlpha(0.6f);
         img.OutlineWidth = 1f;
     }

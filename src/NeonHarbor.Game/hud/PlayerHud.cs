@@ -18,12 +18,16 @@ public sealed class PlayerHud : Component
     public ShooterManager? shooter;
     public EquipArea? equip;
     public PlayerControls? controls;
+    public ThirdPersonCamera? view;
 
     public UiImage? healthFill;
     public UiText? healthText;
     public UiText? weaponText;
     public UiText? ammoText;
     public GameObject? crosshair;
+
+    /// <summary>The ring and dark sides of a scope, shown instead of the crosshair when looking through one.</summary>
+    public GameObject? scope;
     public UiText? prompts;
     public UiImage? damageFlash;
 
@@ -40,6 +44,7 @@ public sealed class PlayerHud : Component
     private int shownAmmo = int.MinValue;
     private bool shownReloading;
     private bool? shownCrosshair;
+    private bool? shownScope;
     private bool? shownPad;
     private double seenHit = double.NegativeInfinity;
     private float flash;
@@ -66,10 +71,17 @@ public sealed class PlayerHud : Component
         Health(dt);
         Weapon();
         var aiming = shooter is { isAiming: true } && equip?.currentSlot?.weapon is { kind: not WeaponKind.Melee };
-        if (crosshair is not null && shownCrosshair != aiming)
+        var scoped = aiming && view is { IsLookingThroughScope: true };
+        if (crosshair is not null && shownCrosshair != (aiming && !scoped))
         {
-            shownCrosshair = aiming;
-            crosshair.SetActive(aiming);
+            shownCrosshair = aiming && !scoped;
+            crosshair.SetActive(aiming && !scoped);
+        }
+
+        if (scope is not null && shownScope != scoped)
+        {
+            shownScope = scoped;
+            scope.SetActive(scoped);
         }
 
         var pad = World.Input.GamepadConnected;

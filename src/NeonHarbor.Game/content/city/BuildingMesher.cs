@@ -12,6 +12,9 @@ namespace NeonHarbor.Game.Content.City;
 /// </summary>
 internal static class BuildingMesher
 {
+    /// <summary>Thickness of a garage's walls and roof.</summary>
+    public const float GarageRoof = 0.4f;
+
     private static readonly Quaternion Level = Quaternion.Identity;
 
     /// <param name="cover">Per side (north, east, south, west): the height up to which a neighbour across an alley hides the wall; no windows go there.</param>
@@ -72,7 +75,9 @@ internal static class BuildingMesher
                 break;
             case BuildingStyle.Apartment:
                 Windows(b.Footprint, y0, b.Height, 3.0f, 4.2f, 1.8f, 1.7f, rnd.Range(0.22f, 0.4f), light, rnd, glow, cover);
-                lit.AddCylinder(new Vector3(plant.MaxX + 1.6f, y0 + b.Height + 1.2f, plant.CenterZ), 1.1f, 2.4f, CityPalette.Metal, 8, bottom: false);
+                // A water tank beside the plant room, kept on the roof of a narrow block.
+                var tank = MathF.Min(plant.MaxX + 1.6f, top.MaxX - 1.4f);
+                lit.AddCylinder(new Vector3(tank, y0 + b.Height + 1.2f, plant.CenterZ), 1.1f, 2.4f, CityPalette.Metal, 8, bottom: false);
                 break;
             default:
                 ShopFront(b, y0, neon, rnd, lit, glow);
@@ -272,9 +277,6 @@ internal static class BuildingMesher
             }
         }
     }
-
-    /// <summary>Thickness of a garage's walls and roof.</summary>
-    public const float GarageRoof = 0.4f;
 
     /// <summary>The walls of a garage on its footprint: every side but the open one.</summary>
     public static List<XzRect> GarageWalls(XzRect f, RoadArms open)

@@ -14,9 +14,9 @@ internal static class CityColliders
 {
     public static int Add(CityLayout city, GameObject parent)
     {
-        var ground = Layers.NameToLayer("Ground");
-        var building = Layers.NameToLayer("Building");
-        var water = Layers.NameToLayer("Water");
+        var ground = CityBuilder.LayerOf("Ground");
+        var building = CityBuilder.LayerOf("Building");
+        var water = CityBuilder.LayerOf("Water");
         var count = 0;
         const float y0 = CityMetrics.KerbHeight;
         var reach = LandscapeMesher.Reach;

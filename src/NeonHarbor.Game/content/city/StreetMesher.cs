@@ -205,6 +205,20 @@ internal static class StreetMesher
         }
 
         var quay = city.Harbour;
+        foreach (var p in city.Props)
+        {
+            if (p.Kind == PropKind.StreetLamp && quay.Promenade.Contains(p.Position))
+            {
+                // The quay lamps' light lies on the water in long broken streaks.
+                var glow = chunks.Glow(p.Position);
+                for (var k = 0; k < 3; k++)
+                {
+                    var z0 = quay.QuayZ + 0.6f + (k * 3.4f);
+                    CityGeometry.Floor(glow, new XzRect(p.Position.X - 0.35f + (k * 0.1f), z0, p.Position.X + 0.35f - (k * 0.1f), z0 + 2.6f), quay.WaterLevel + 0.03f, CityPalette.LampGlow.Scale(0.45f - (k * 0.1f)));
+                }
+            }
+        }
+
         foreach (var piece in Pieces(quay.Promenade, city.BlockPitch))
         {
             var m = chunks.Lit(piece.Center());

@@ -131,7 +131,7 @@ internal static class BikeShapes
                 new WheelSpot(0f, rear, radius, rearWidth > 0f ? rearWidth : width, false),
             ],
             Seat = new Vector3(0f, seatHeight - 0.2f, -0.25f),
-            EntryMargin = 1.1f,
+            EntryMargin = 1.6f,
         };
         VehicleAssembler.Solid(root, frame, tune);
         var bike = VehicleAssembler.Drivable<BikeController>(root, frame, tune, lean);

@@ -17,5 +17,5 @@ internal sealed record VehicleFrame
     public Vector3 Seat { get; init; } = new(-0.38f, 0.55f, -0.1f);
 
     /// <summary>Extra room round the body for the entry trigger, each side.</summary>
-    public float EntryMargin { get; init; } = 1.3f;
+    public float EntryMargin { get; init; } = 1.9f;
 }

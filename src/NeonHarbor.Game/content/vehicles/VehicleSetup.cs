@@ -21,12 +21,23 @@ public static class VehicleSetup
 
     /// <param name="scene">The gameplay scene being built.</param>
     /// <param name="player">The player's root object (tag "Player"), standing at the start.</param>
-    /// <param name="playerCameraRig">The third-person camera rig: the object whose first child holds the player's camera, switched off while driving.</param>
+    /// <param name="playerCamera">
+    /// The player's third-person camera object, or a rig whose first child is that camera. A bare
+    /// camera is put under a new "PlayerCameraRig" object, since the bridge switches the rig's first
+    /// child off while driving; the camera gets a <see cref="CameraReturnGlide"/> for the way back.
+    /// </param>
     /// <param name="city">The city's layout: its lanes carry the traffic, its vehicle spawn points the parked cars.</param>
     /// <param name="trafficCount">Cars kept driving around the player.</param>
     /// <param name="parkedCount">Vehicles parked near the player's start (up to four).</param>
-    public static VehicleObjects AddTo(Scene scene, GameObject player, GameObject playerCameraRig, CityLayout city, int trafficCount = 40, int parkedCount = 4)
+    public static VehicleObjects AddTo(Scene scene, GameObject player, GameObject playerCamera, CityLayout city, int trafficCount = 40, int parkedCount = 4)
     {
+        var rig = playerCamera;
+        if (playerCamera.GetComponent<Camera>() is not null)
+        {
+            rig = scene.CreateObject("PlayerCameraRig");
+            playerCamera.SetParent(rig, keepWorld: true);
+        }
+
         var trafficObject = scene.CreateObject("TrafficController");
         var traffic = trafficObject.AddComponent<TrafficController>();
         traffic.player = player;
@@ -47,10 +58,15 @@ public static class VehicleSetup
 
         var bridgeObject = scene.CreateObject("GameControl");
         var bridge = bridgeObject.AddComponent<GameControl>();
-        bridge.playerTPSCamera = playerCameraRig;
+        bridge.playerTPSCamera = rig;
         bridge.cameraVehicle = camObject;
         bridge.player = player;
         bridge.vehicleCamera = vehicleCamera;
+
+        if (rig.GetChild(0) is { } tps)
+        {
+            tps.AddComponent<CameraReturnGlide>().vehicleCamera = vehicleCamera;
+        }
 
         var controls = DrivingControlsBuilder.Build(scene, bridge);
         var parked = Park(scene, city, player.Transform.Position, Math.Clamp(parkedCount, 0, 4));
@@ -76,12 +92,8 @@ public static class VehicleSetup
     private static List<GameObject> Park(Scene scene, CityLayout city, Vector3 start, int count)
     {
         var parked = new List<GameObject>(count);
-        if (count == 0)
-        {
-            return parked;
-        }
-
         var root = scene.CreateObject("ParkedVehicles");
+        var register = root.AddComponent<ParkedVehicles>();
         var spots = new List<CitySpawnPoint>(city.VehicleSpawnPoints);
         spots.Sort((a, b) => Vector3.DistanceSquared(a.Position, start).CompareTo(Vector3.DistanceSquared(b.Position, start)));
         var used = new List<Vector3>(count);
@@ -104,6 +116,7 @@ public static class VehicleSetup
             var car = scene.World.Spawn(template, spot.Position + (right * 0.8f) + (Vector3.UnitY * 0.05f), rotation, root);
             car.Name = $"Parked {template.Name}";
             parked.Add(car);
+            register.vehicles.Add(car);
             used.Add(spot.Position);
         }
 

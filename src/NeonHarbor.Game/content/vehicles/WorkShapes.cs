@@ -188,7 +188,7 @@ internal static class WorkShapes
                 new WheelSpot(0.6f, -0.62f, 0.15f, 0.22f, false),
             ],
             Seat = new Vector3(0f, 0.2f, -0.25f),
-            EntryMargin = 1f,
+            EntryMargin = 1.5f,
         };
         var tune = new VehicleTuning
         {
@@ -228,7 +228,7 @@ internal static class WorkShapes
             BodySize = new Vector3(width, height - clearance, length),
             Wheels = wheels,
             Seat = seat,
-            EntryMargin = 1.4f,
+            EntryMargin = 1.8f,
         };
     }
 }

@@ -66,7 +66,6 @@ public static class CharacterAnimation
         jump.AddTransition("Fall", 0.3f).AfterExitTime(1.5f).When(Grounded, ConditionMode.IfNot);
         fall.AddTransition("Idle", 0.2f).When(Grounded, ConditionMode.If);
         chute.AddTransition("Idle", 0.3f).When(Parachute, ConditionMode.IfNot);
-        _ = run;
         return c;
     }
 }

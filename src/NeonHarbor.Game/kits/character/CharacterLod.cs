@@ -3,41 +3,40 @@ using NeonHarbor.Engine.Core;
 namespace NeonHarbor.Game.Kits.Character;
 
 /// <summary>
-/// Two looks of one person: the full model (<see cref="detail"/>: skin and worn clothes) and a
-/// figure of a few boxes on the same joints (<see cref="figure"/>), which walks with the same
-/// poses. A full model costs about twenty thousand triangles, so the scene's
-/// <see cref="LodDirector"/> shows it only for the nearest few; everyone else is the figure.
-/// Without a director the full model shows.
+/// The looks of one person: the full model (<see cref="detail"/>: skin and worn clothes), a figure
+/// of a few boxes on the same joints (<see cref="figure"/>) that walks with the same poses, or
+/// nothing at all far off. A full model costs about twenty thousand triangles, so the scene's
+/// <see cref="LodDirector"/> shows it only for the nearest few; most people are figures. Without a
+/// director the full model shows.
 /// </summary>
 public sealed class CharacterLod : Component
 {
     public GameObject[] detail = [];
     public GameObject[] figure = [];
 
-    private bool detailed = true;
+    private LodLevel level = LodLevel.Detail;
     private bool applied;
 
-    public bool IsDetailed => detailed;
+    public LodLevel Level => level;
 
-    /// <summary>Shows the full model or the figure; nothing happens when it is already so.</summary>
-    public void ShowDetail(bool on)
+    public bool IsDetailed => level == LodLevel.Detail;
+
+    public bool IsHidden => level == LodLevel.Hidden;
+
+    public void ShowDetail(bool on) => Show(on ? LodLevel.Detail : LodLevel.Figure);
+
+    /// <summary>Shows one look; nothing happens when it already shows.</summary>
+    public void Show(LodLevel wanted)
     {
-        if (applied && on == detailed)
+        if (applied && wanted == level)
         {
             return;
         }
 
         applied = true;
-        detailed = on;
-        for (var i = 0; i < detail.Length; i++)
-        {
-            detail[i]?.SetActive(on);
-        }
-
-        for (var i = 0; i < figure.Length; i++)
-        {
-            figure[i]?.SetActive(!on);
-        }
+        level = wanted;
+        SetAll(detail, wanted == LodLevel.Detail);
+        SetAll(figure, wanted == LodLevel.Figure);
     }
 
     protected override void OnWake() => applied = false;
@@ -50,9 +49,17 @@ public sealed class CharacterLod : Component
         }
         else
         {
-            ShowDetail(detailed);
+            Show(level);
         }
     }
 
     protected override void OnDisabled() => LodDirector.instance?.Remove(this);
+
+    private static void SetAll(GameObject[] parts, bool on)
+    {
+        for (var i = 0; i < parts.Length; i++)
+        {
+            parts[i]?.SetActive(on);
+        }
+    }
 }

@@ -36,6 +36,9 @@ public sealed class HealthController : Component
 
     public void TakeDamage(float amount, Vector3 from) => TakeDamage(amount, from, null);
 
+    /// <summary>Damage from no one in particular (a fall, a fire): it comes from where the person stands.</summary>
+    public void TakeDamage(float amount) => TakeDamage(amount, Transform.Position, null);
+
     /// <summary>Takes <paramref name="amount"/> of damage dealt from <paramref name="from"/>; nothing once dead or for no damage.</summary>
     public void TakeDamage(float amount, Vector3 from, GameObject? attacker)
     {

@@ -4,9 +4,11 @@ using NeonHarbor.Engine.Core;
 namespace NeonHarbor.Game.Kits.Character;
 
 /// <summary>
-/// Picks, each frame before drawing, which people show their full model: the nearest
-/// <see cref="maxDetailed"/> within <see cref="detailDistance"/> of the camera. Those already
-/// detailed keep it a little further (<see cref="hysteresis"/>) so nobody flickers on the edge.
+/// Picks, each frame before drawing, how each person is drawn: the nearest
+/// <see cref="maxDetailed"/> within <see cref="detailDistance"/> of the camera show their full
+/// model, people beyond <see cref="hideDistance"/> are not drawn (a person there is a few pixels
+/// tall), everyone else is a figure. A person keeps their look a little past each edge
+/// (<see cref="hysteresis"/>) so nobody flickers on it.
 /// </summary>
 public sealed class LodDirector : Component
 {
@@ -14,6 +16,7 @@ public sealed class LodDirector : Component
 
     public int maxDetailed = 3;
     public float detailDistance = 14f;
+    public float hideDistance = 110f;
     public float hysteresis = 2f;
 
     private readonly List<CharacterLod> people = new(128);
@@ -44,7 +47,7 @@ public sealed class LodDirector : Component
         if (!people.Contains(lod))
         {
             people.Add(lod);
-            lod.ShowDetail(false);
+            lod.Show(LodLevel.Figure);
         }
     }
 
@@ -96,6 +99,13 @@ public sealed class LodDirector : Component
             var d = Vector3.Distance(eye, p.Transform.Position);
             keys[i] = p.IsDetailed ? d - hysteresis : d;
             order[i] = i;
+
+            // Far off: hidden, with the edge moved out for those already hidden.
+            var far = p.IsHidden ? hideDistance - hysteresis : hideDistance;
+            if (d > far)
+            {
+                keys[i] = float.PositiveInfinity;
+            }
         }
 
         // A partial selection: only the nearest few matter.
@@ -117,7 +127,10 @@ public sealed class LodDirector : Component
         for (var k = 0; k < n; k++)
         {
             var index = order[k];
-            people[index].ShowDetail(k < chosen && keys[index] <= detailDistance);
+            var key = keys[index];
+            people[index].Show(float.IsPositiveInfinity(key) ? LodLevel.Hidden
+                : k < chosen && key <= detailDistance ? LodLevel.Detail
+                : LodLevel.Figure);
         }
     }
 }

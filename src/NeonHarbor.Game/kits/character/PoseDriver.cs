@@ -16,6 +16,9 @@ public sealed class PoseDriver : Component
     public Animator? animator;
     public HealthController? health;
 
+    /// <summary>When set and hidden (far off), the rig is not posed: nobody would see it.</summary>
+    public CharacterLod? lod;
+
     /// <summary>Speeds (m/s) at which the walk and run cycles play at their own pace.</summary>
     public float walkCycleSpeed = 1.5f;
     public float runCycleSpeed = 5.2f;
@@ -32,6 +35,7 @@ public sealed class PoseDriver : Component
         rig ??= GameObject.GetComponentInChildren<PoseRig>(includeInactive: true);
         animator ??= GetComponent<Animator>();
         health ??= GetComponent<HealthController>();
+        lod ??= GetComponent<CharacterLod>();
         shownMotion = -1;
         tip = 0f;
 
@@ -44,7 +48,7 @@ public sealed class PoseDriver : Component
 
     protected override void OnLateFrame()
     {
-        if (rig is null)
+        if (rig is null || lod is { IsHidden: true })
         {
             return;
         }
@@ -64,8 +68,8 @@ public sealed class PoseDriver : Component
         rig.Step(dt);
         if (animator is not null)
         {
-            Reach(animator, IKGoal.RightHand, rig.rightUpperArm, rig.rightForearm);
-            Reach(animator, IKGoal.LeftHand, rig.leftUpperArm, rig.leftForearm);
+            Reach(animator, IKGoal.RightHand, rig.rightUpperArm, rig.rightForearm, rig.rightHand);
+            Reach(animator, IKGoal.LeftHand, rig.leftUpperArm, rig.leftForearm, rig.leftHand);
         }
 
         Tip(dt);
@@ -97,8 +101,11 @@ public sealed class PoseDriver : Component
         };
     }
 
-    /// <summary>Swings a hanging arm so it points at the goal, blended by the goal's weight; the elbow straightens.</summary>
-    private static void Reach(Animator a, IKGoal goal, GameObject? upper, GameObject? fore)
+    /// <summary>
+    /// Swings a hanging arm so it points at the goal, blended by the goal's weight; the elbow
+    /// straightens and the hand lines up with the arm, so what it holds points at the goal too.
+    /// </summary>
+    private static void Reach(Animator a, IKGoal goal, GameObject? upper, GameObject? fore, GameObject? hand)
     {
         var w = a.GetIKPositionWeight(goal);
         if (w <= 0f || upper is null)
@@ -120,6 +127,11 @@ public sealed class PoseDriver : Component
         if (fore is not null)
         {
             fore.Transform.LocalRotation = Quaternion.Slerp(fore.Transform.LocalRotation, Quaternion.Identity, w);
+        }
+
+        if (hand is not null)
+        {
+            hand.Transform.LocalRotation = Quaternion.Slerp(hand.Transform.LocalRotation, Quaternion.Identity, w);
         }
     }
 

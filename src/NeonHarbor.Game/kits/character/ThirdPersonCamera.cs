@@ -59,6 +59,13 @@ public sealed class ThirdPersonCamera : Component
     public float fieldOfView = 60f;
     public float aimFieldOfView = 45f;
 
+    /// <summary>
+    /// A weapon zooming narrower than this looks through a scope: the view moves in front of the
+    /// player's face, since over the shoulder the head would fill the narrow view.
+    /// </summary>
+    public float scopeBelowFieldOfView = 30f;
+    public Vector3 scopeEye = new(0.1f, 0.05f, 0.3f);
+
     /// <summary>How quickly (per second) the view goes over to aiming and back.</summary>
     public float zoomRate = 7f;
 
@@ -71,6 +78,12 @@ public sealed class ThirdPersonCamera : Component
 
     /// <summary>0 out of aim, 1 fully aimed.</summary>
     public float Zoom => zoom;
+
+    /// <summary>Aiming through a scope (the weapon zooms narrower than <see cref="scopeBelowFieldOfView"/>).</summary>
+    public bool IsScoped => aimFieldOfView < scopeBelowFieldOfView;
+
+    /// <summary>Fully zoomed in through a scope: what the scope overlay shows for.</summary>
+    public bool IsLookingThroughScope => IsScoped && zoom > 0.9f;
 
     /// <summary>Turns the view so its centre looks at <paramref name="point"/> from where the camera will then be.</summary>
     public void AimAt(Vector3 point)
@@ -150,8 +163,10 @@ public sealed class ThirdPersonCamera : Component
     private Vector3 DesiredPosition(Quaternion rotation)
     {
         var e = zoom * zoom * (3f - (2f * zoom));
-        var side = Vector3.Lerp(shoulder, aimShoulder, e);
-        var back = distance + ((aimDistance - distance) * e);
+        var aimSide = IsScoped ? new Vector3(scopeEye.X, scopeEye.Y, 0f) : aimShoulder;
+        var aimBack = IsScoped ? -scopeEye.Z : aimDistance;
+        var side = Vector3.Lerp(shoulder, aimSide, e);
+        var back = distance + ((aimBack - distance) * e);
         return Pivot + Vector3.Transform(new Vector3(side.X, side.Y, -back), rotation);
     }
 

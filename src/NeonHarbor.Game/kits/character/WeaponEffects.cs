@@ -36,6 +36,7 @@ public sealed class WeaponEffects : Component
     private int nextSpark;
     private ShapeRenderer[] bursts = [];
     private double[] burstUntil = [];
+    private float[] burstSize = [];
     private int nextBurst;
     private AudioSource[] burstSounds = [];
     private Flight[] flights = [];
@@ -115,8 +116,9 @@ public sealed class WeaponEffects : Component
         var b = bursts[i];
         burstUntil[i] = Clock.Time + BurstSeconds;
         b.Transform.Position = at;
-        var size = MathF.Max(1f, weapon.splashRadius * 0.8f);
-        b.Size = new Vector3(size);
+        burstSize[i] = MathF.Max(1f, weapon.splashRadius * 0.55f);
+        b.Size = new Vector3(burstSize[i] * 0.4f);
+        b.Color = burstColor;
         b.Enabled = true;
         var sound = burstSounds[i];
         if (weapon.impactSound is not null)
@@ -153,6 +155,7 @@ public sealed class WeaponEffects : Component
         sparkUntil = new double[sparks.Length];
         bursts = Pool("Burst", burstPool, ShapeKind.Sphere, Vector3.One, burstColor);
         burstUntil = new double[bursts.Length];
+        burstSize = new float[bursts.Length];
         burstSounds = new AudioSource[bursts.Length];
         for (var i = 0; i < bursts.Length; i++)
         {
@@ -180,6 +183,7 @@ public sealed class WeaponEffects : Component
         var now = Clock.Time;
         Expire(sparks, sparkUntil, now);
         Expire(bursts, burstUntil, now);
+        Swell(now);
         var dt = Clock.DeltaTime;
         if (dt <= 0f)
         {
@@ -223,6 +227,24 @@ public sealed class WeaponEffects : Component
         f.Shape.Enabled = false;
         f = new Flight(f.Shape, null, default, default, null, 0f);
         WeaponFire.Explode(World, weapon, end, shooter);
+    }
+
+    /// <summary>A burst flares up fast, then shrinks and darkens from orange to a dull red.</summary>
+    private void Swell(double now)
+    {
+        for (var i = 0; i < bursts.Length; i++)
+        {
+            var b = bursts[i];
+            if (!b.Enabled)
+            {
+                continue;
+            }
+
+            var age = MathUtil.Clamp01(1f - (float)((burstUntil[i] - now) / BurstSeconds));
+            var grow = age < 0.25f ? 0.4f + (2.4f * age) : 1f - ((age - 0.25f) * 0.9f);
+            b.Size = new Vector3(burstSize[i] * grow);
+            b.Color = Rgba.Lerp(burstColor, new Rgba(120, 30, 20), age);
+        }
     }
 
     private static void Expire(ShapeRenderer[] shapes, double[] until, double now)

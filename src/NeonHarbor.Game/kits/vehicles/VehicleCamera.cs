@@ -2,6 +2,7 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Input;
 using NeonHarbor.Engine.Physics;
+using NeonHarbor.Engine.Rendering;
 
 namespace NeonHarbor.Game.Kits.Vehicles;
 
@@ -37,15 +38,26 @@ public sealed class VehicleCamera : Component
 
     private GameObject? followed;
     private VehicleController? controller;
+    private Camera? lens;
 
     /// <summary>True while the chase view looks back.</summary>
     public bool IsLookingBack { get; private set; }
 
+    /// <summary>The frame in which this camera last showed the vehicle (the way back starts from there).</summary>
+    public int LastShownFrame { get; private set; } = -100;
+
     /// <summary>The usual views: bonnet, far chase, side.</summary>
     public static List<Vector3> DefaultViews() => [new(0f, 1.5f, 1f), new(0f, 5.5f, -14f), new(5.5f, 1.8f, 0.5f)];
 
+    protected override void OnWake() => lens = GameObject.GetComponent<Camera>();
+
     protected override void OnLateFrame()
     {
+        if (lens is not null && lens.IsActiveAndEnabled)
+        {
+            LastShownFrame = World.FrameCount;
+        }
+
         if (!GameObject.Alive(target))
         {
             followed = null;

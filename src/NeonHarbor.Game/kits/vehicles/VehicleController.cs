@@ -124,6 +124,7 @@ public abstract class VehicleController : Component
     private float aiInputAge = float.PositiveInfinity;
     private float upsideDownTime;
     private float yawInertia = 1f;
+    private float wheelbase = 2.6f;
 
     /// <summary>Speed along the vehicle's forward axis, m/s (negative backwards).</summary>
     public float ForwardSpeed { get; private set; }
@@ -184,6 +185,18 @@ public abstract class VehicleController : Component
         var box = GameObject.GetComponent<BoxCollider>();
         var size = box?.Size ?? new Vector3(1.8f, 1f, 4.4f);
         yawInertia = (body?.Mass ?? 1000f) * ((size.X * size.X) + (size.Z * size.Z)) / 12f;
+        if (wheelAnchors.Length >= 2)
+        {
+            var front = float.NegativeInfinity;
+            var rear = float.PositiveInfinity;
+            foreach (var a in wheelAnchors)
+            {
+                front = MathF.Max(front, a.Z);
+                rear = MathF.Min(rear, a.Z);
+            }
+
+            wheelbase = MathF.Max(0.5f, front - rear);
+        }
     }
 
     protected override void OnFrame()
@@ -226,9 +239,12 @@ public abstract class VehicleController : Component
         var velocity = body.Velocity;
         ForwardSpeed = Vector3.Dot(velocity, fwd);
         var speed = MathF.Abs(ForwardSpeed);
-        if (!isPlayerDriving && aiInputAge > 1f)
+        if (!isPlayerDriving && aiInputAge > 1f && float.IsFinite(aiInputAge))
         {
+            // The AI driver stopped calling: let go of the pedals (a jump asked for still happens).
+            var jump = jumpPending;
             ReleaseControls();
+            jumpPending = jump;
         }
 
         CastWheels(toWorld, up, dt);
@@ -293,15 +309,25 @@ public abstract class VehicleController : Component
             // Rolling resistance, so a car left alone rolls to a stop.
             lon -= MathF.Sign(vLong) * MathF.Min(w.Load * 0.015f, stop);
 
-            // Friction circle: along and across share one grip.
-            var total = MathF.Sqrt((lon * lon) + (lat * lat));
-            if (total > limit && total > 0f)
+            // Friction circle: along and across share one grip. A rolling tyre keeps its sideways grip
+            // first (the engine cannot spin the car out of a bend); a locked one slides both ways at once.
+            if (locked)
             {
-                var k = limit / total;
-                lon *= k;
-                lat *= k;
-                skidding |= rear && speed > 6f && MathF.Abs(vLat) > 2.5f;
+                var total = MathF.Sqrt((lon * lon) + (lat * lat));
+                if (total > limit && total > 0f)
+                {
+                    var k = limit / total;
+                    lon *= k;
+                    lat *= k;
+                }
             }
+            else
+            {
+                var room = MathF.Sqrt(MathF.Max(0f, (limit * limit) - (lat * lat)));
+                lon = Math.Clamp(lon, -room, room);
+            }
+
+            skidding |= rear && speed > 6f && MathF.Abs(vLat) > 2.5f;
 
             // Pushed at the height of the centre of mass: the tyres turn the body, they do not roll it over.
             var at = w.Point + (up * Vector3.Dot(com - w.Point, up));
@@ -333,11 +359,24 @@ public abstract class VehicleController : Component
     {
     }
 
-    /// <summary>Steering lock in degrees at this speed (m/s): it narrows towards the high-speed lock.</summary>
+    /// <summary>
+    /// Steering lock in degrees at this speed (m/s): it narrows towards the high-speed lock, and never
+    /// asks the tyres for a tighter turn than their grip can hold, so full lock at speed runs wide
+    /// instead of spinning (the hand brake is there for that).
+    /// </summary>
     public float SteerLock(float speed)
     {
         var f = MathUtil.Clamp01(speed / MathF.Max(1f, topSpeed / 3.6f * 0.55f));
-        return maxSteerAngle + ((highSpeedSteerAngle - maxSteerAngle) * f);
+        var byDesign = maxSteerAngle + ((highSpeedSteerAngle - maxSteerAngle) * f);
+        var v2 = speed * speed;
+        if (v2 < 1f)
+        {
+            return byDesign;
+        }
+
+        // Turning radius wheelbase / tan(lock) at a sideways pull of 85 % of the grip.
+        var byGrip = MathF.Atan(wheelbase * grip * 9.81f * 0.85f / v2) * MathUtil.Rad2Deg;
+        return MathF.Min(byDesign, byGrip);
     }
 
     private void CastWheels(in Matrix4x4 toWorld, Vector3 up, float dt)
@@ -459,8 +498,11 @@ public abstract class VehicleController : Component
         SetRevs(v, top, gears);
         if (throttleInput <= 0.01f)
         {
-            // Nobody on the pedals: engine braking, and the parking brake once it has stopped.
-            braking = MathF.Abs(v) < 1.5f && !isPlayerDriving ? brakeForce * 0.5f : brakeForce * 0.04f;
+            // Off the gas: engine braking, and the parking brake once it has stopped. A car with
+            // nobody in it (the player jumped out) brakes itself to a stop within a few lengths.
+            var driverless = !isPlayerDriving && float.IsPositiveInfinity(aiInputAge);
+            var stopped = MathF.Abs(v) < 1.5f && !isPlayerDriving;
+            braking = brakeForce * (stopped ? 0.5f : driverless ? 0.3f : 0.04f);
             return 0f;
         }
 
