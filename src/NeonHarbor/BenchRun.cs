@@ -17,7 +17,8 @@ namespace NeonHarbor;
 /// The in-game frame benchmark (<c>--bench</c>): the gameplay scene with its pedestrians, the
 /// camera driven round a fixed loop of streets near the start for 20 s of game time (1/60 s
 /// frames), every frame timed. Update is the game's work up to the end of the late pass; draw is
-/// the rest of the frame (the renderer, the interface, the buffer swap). Ends by printing
+/// the rest of the frame (the renderer, the interface, the buffer swap); headless, the whole frame
+/// is update, after a first lap that is not timed. Ends by printing
 /// <c>bench: frames N, median X ms, p99 Y ms, update U ms, draw D ms</c> as its last line.
 /// </summary>
 internal static class BenchRun
@@ -52,7 +53,15 @@ internal static class BenchRun
             world.Frame(FrameTime);
         }
 
+        // Headless frames are cheap: one lap first, so the lists that grow to fit the route have
+        // grown and what is counted is the steady state.
         var total = (int)MathF.Round(Seconds / FrameTime);
+        for (var i = 0; i < total; i++)
+        {
+            timer.Steer(world, i * FrameTime);
+            world.Frame(FrameTime);
+        }
+
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var collections = GC.CollectionCount(0);
         for (var i = 0; i < total; i++)

@@ -141,7 +141,7 @@ internal static class CarDesigns
         {
             Name = "Outlaw", Paint = Rgba.Hex("#3A3D42"), Length = 5.3f, Width = 2.05f, Clearance = 0.6f, BeltLine = 1.35f, CabinRear = -0.5f,
             CabinFront = 1.05f, CabinHeight = 0.58f, FrontRake = 0.4f, RearRake = 0.05f, FrontAxle = 1.8f, RearAxle = -1.65f, WheelRadius = 0.48f,
-            WheelWidth = 0.36f, Trim = Rgba.Hex("#111214"), Extras = CarExtras.CargoBed | CarExtras.BullBar | CarExtras.RollBar,
+            WheelWidth = 0.36f, Trim = Rgba.Hex("#111214"), Extras = CarExtras.CargoBed | CarExtras.BullBar,
         }, Pickup with { Drive = DriveLayout.All, Travel = 0.45f, Sag = 0.42f, JumpSpeed = 6.5f, Mass = 2400f, Power = 11500f, Grip = 1.25f }),
         (new CarLook
         {
@@ -167,7 +167,7 @@ internal static class CarDesigns
         {
             Name = "Police Cruiser", Paint = Rgba.Hex("#F4F4F2"), Trim = Rgba.Hex("#101114"), Length = 4.9f, Width = 1.9f, BeltLine = 0.97f,
             CabinRear = -1.45f, CabinFront = 0.75f, FrontAxle = 1.55f, RearAxle = -1.45f, WheelRadius = 0.35f, Accent = Rgba.Hex("#1B2A6B"),
-            Extras = CarExtras.LightBar | CarExtras.SideStripe | CarExtras.BullBar,
+            Extras = CarExtras.LightBar | CarExtras.SideStripe,
         }, Saloon with { Mass = 1650f, TopSpeed = 215f, Power = 10500f, Drive = DriveLayout.Rear, Grip = 1.25f, CruiseSpeed = 60f });
 
     /// <summary>The gangsters' car: a long dark saloon with tinted glass.</summary>

@@ -212,7 +212,7 @@ internal static class CarShapes
         }
     }
 
-    /// <summary>A pickup's open bed behind the cab: a dark floor inside three painted walls.</summary>
+    /// <summary>A pickup's open bed behind the cab: three painted walls round the body's top.</summary>
     private static void CargoBed(GameObject body, CarLook l)
     {
         var half = l.Length * 0.5f;
@@ -220,7 +220,6 @@ internal static class CarShapes
         var length = start + half;
         var mid = (start - half) * 0.5f;
         var b = l.BeltLine;
-        ShapeKit.Box(body, new Vector3(0f, b + 0.01f, mid), new Vector3(l.Width - 0.16f, 0.03f, length - 0.1f), ShapeKit.DarkTrim);
         ShapeKit.Box(body, new Vector3((-l.Width * 0.5f) + 0.05f, b + 0.17f, mid), new Vector3(0.1f, 0.34f, length), l.Paint);
         ShapeKit.Box(body, new Vector3((l.Width * 0.5f) - 0.05f, b + 0.17f, mid), new Vector3(0.1f, 0.34f, length), l.Paint);
         ShapeKit.Box(body, new Vector3(0f, b + 0.17f, -half + 0.05f), new Vector3(l.Width, 0.34f, 0.1f), l.Paint);

@@ -176,6 +176,7 @@ internal static class WorkShapes
         ShapeKit.Box(body, new Vector3(0.4f, 0.16f, 0f), new Vector3(0.1f, 0.12f, 0.9f), paint);
         ShapeKit.Cylinder(body, new Vector3(0f, 0.48f, 0.25f), 0.3f, 0.04f, ShapeKit.DarkTrim);
         ShapeKit.Box(body, new Vector3(0f, 0.2f, -0.86f), new Vector3(0.9f, 0.1f, 0.08f), paint);
+        ShapeKit.Box(body, new Vector3(0f, 0.2f, -0.915f), new Vector3(0.2f, 0.06f, 0.03f), ShapeKit.TailLamp, glow: true);
         var frame = new VehicleFrame
         {
             BodyCentre = new Vector3(0f, 0.3f, 0f),

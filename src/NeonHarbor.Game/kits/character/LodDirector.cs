@@ -14,8 +14,8 @@ public sealed class LodDirector : Component
 {
     public static LodDirector? instance;
 
-    public int maxDetailed = 3;
-    public float detailDistance = 14f;
+    public int maxDetailed = 2;
+    public float detailDistance = 10f;
     public float hideDistance = 110f;
     public float hysteresis = 2f;
 

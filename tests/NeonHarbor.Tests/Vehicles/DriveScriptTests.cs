@@ -1,0 +1,95 @@
+using System.Numerics;
+using NeonHarbor.Engine.Automation;
+using NeonHarbor.Engine.Scenes;
+using NeonHarbor.Game.Content;
+using NeonHarbor.Game.Content.City;
+using NeonHarbor.Game.Content.Vehicles;
+using NeonHarbor.Game.Kits.Vehicles;
+using NeonHarbor.Game.Vehicles;
+using NeonHarbor.Tests.Game;
+
+namespace NeonHarbor.Tests.Vehicles;
+
+/// <summary>The repository's driving script, played headless in the gameplay scene with its traffic.</summary>
+public sealed class DriveScriptTests
+{
+    [Fact]
+    public void The_player_walks_to_a_car_drives_along_the_street_and_gets_out_beside_it()
+    {
+        VehicleStage.ResetStatics();
+        using var g = new GameFixture(Catalog());
+        var script = Script.Load(Path.Combine(RepoRoot(), "scripts", "drive.txt"));
+        var runner = new ScriptRunner(script, g.World, null);
+        runner.ApplyBootPrefs();
+        g.Boot("GamePlay");
+        g.Host.BeforeFrame = _ => runner.BeforeFrame();
+        g.Host.AfterFrame = _ => runner.AfterFrame();
+        Vector3? gotIn = null;
+        for (var i = 0; i < 4000 && !runner.IsFinished; i++)
+        {
+            g.Host.RunFrame();
+            if (GameControl.driving)
+            {
+                gotIn ??= VehicleEntry.Occupied!.vehicle!.Transform.Position;
+            }
+        }
+
+        Assert.True(runner.IsFinished, "the script did not reach its end");
+        Assert.True(runner.ExitCode == 0, runner.Failure);
+        Assert.NotNull(gotIn);
+        var car = g.World.FindComponent<ParkedVehicles>()!.vehicles[0];
+        var driven = car.Transform.Position - gotIn!.Value;
+        driven.Y = 0f;
+        Assert.True(driven.Length() > 60f, $"drove {driven.Length():F1} m");
+        var player = TrafficController.instance!.player!;
+        Assert.Null(player.Parent);
+        Assert.True(Vector3.Distance(player.Transform.Position, car.Transform.Position) is > 1f and < 3.5f, $"the player is at {player.Transform.Position}, the car at {car.Transform.Position}");
+        Assert.Equal(GamePlaySceneBuilderTraffic, TrafficController.instance.currentVehicles);
+        VehicleStage.ResetStatics();
+    }
+
+    private const int GamePlaySceneBuilderTraffic = 40;
+
+    /// <summary>The game's scenes; the gameplay scene gets the vehicles if its builder does not add them itself yet.</summary>
+    private static SceneCatalog Catalog()
+    {
+        var catalog = GameScenes.CreateCatalog();
+        var withCars = new SceneCatalog();
+        foreach (var e in catalog.Entries)
+        {
+            if (e.Name != GameConfig.GamePlayScene)
+            {
+                withCars.Add(e.Name, e.Build, e.LoadFrames);
+                continue;
+            }
+
+            withCars.Add(e.Name, s =>
+            {
+                e.Build(s);
+                if (s.Roots.Any(r => r.GetComponent<TrafficController>() is not null))
+                {
+                    return;
+                }
+
+                var player = s.Roots.First(r => r.Tag == "Player");
+                var camera = s.Roots.First(r => r.Name == "Main Camera");
+                VehicleSetup.AddTo(s, player, camera, CityGenerator.Generate(GamePlaySceneBuilder.CitySeed));
+            }, e.LoadFrames);
+        }
+
+        return withCars;
+    }
+
+    private static string RepoRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            if (File.Exists(Path.Combine(d.FullName, "NeonHarbor.slnx")))
+            {
+                return d.FullName;
+            }
+        }
+
+        throw new DirectoryNotFoundException("repository root not found");
+    }
+}
