@@ -24,6 +24,13 @@ public static class HudBuilder
 
         var flash = Ui.Backdrop(canvas, "DamageFlash", Rgba.Hex("#FF1A2A00"), blocks: false);
 
+        // With the pointer freed (Esc), a way back to the menu; a click in the city takes the mouse again.
+        var loader = canvas.AddComponent<NeonHarbor.Game.Settings.SceneLoader>();
+        var menu = Ui.Button(canvas, "MenuButton", "Main menu", new Vector2(1f, 0f), new Vector2(300f, 84f), new Vector2(-190f, 70f), Theme.Button, Theme.ButtonDeep, 34f);
+        Ui.OnClick(menu).AddConfigured(loader, nameof(NeonHarbor.Game.Settings.SceneLoader.LoadByIndex), 1);
+        canvas.AddComponent<NeonHarbor.Game.Hud.ShowWhileCursorFree>().target = menu;
+        menu.SetActive(false);
+
         var bar = Ui.Box(canvas, "HealthBar", Vector2.Zero, new Vector2(440f, 40f), new Vector2(270f, 60f));
         var back = Ui.Image(bar, Rgba.Hex("#0B1020C0"), ImageShape.Rounded, 12f);
         back.OutlineColor = Theme.PanelEdge;
