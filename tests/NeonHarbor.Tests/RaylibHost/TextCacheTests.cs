@@ -49,6 +49,18 @@ public sealed class TextCacheTests
         }
 
         cache.EndFrame();
+
+        // A warm-up pass first, so the runtime's own one-off work (tiering up the loop) is not counted.
+        for (var frame = 0; frame < 300; frame++)
+        {
+            foreach (var t in texts)
+            {
+                cache.Get(t, Metrics, Size, 80f);
+            }
+
+            cache.EndFrame();
+        }
+
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 0; frame < 300; frame++)
         {
