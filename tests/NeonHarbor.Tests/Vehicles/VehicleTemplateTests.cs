@@ -94,6 +94,8 @@ public sealed class VehicleTemplateTests
         var t = VehicleStage.Template(name);
         var shapes = new List<ShapeRenderer>();
         t.GetComponentsInChildren(shapes, includeInactive: true);
+        // Counted as drawn up close; the stand-ins for further out are off.
+        shapes.RemoveAll(s => !s.Enabled);
         var small = VehicleTemplates.Cars.Contains(t) || t == VehicleTemplates.PoliceCar || t == VehicleTemplates.GangsterCar;
         Assert.InRange(shapes.Count, 8, small ? 25 : 30);
         Assert.Contains(shapes, s => s.Emissive);

@@ -40,7 +40,7 @@ public static class DrivingControlsBuilder
         var cam = Ui.Button(panel, "CameraButton", "Camera  (C)", new Vector2(1f, 0f), new Vector2(300f, 96f), new Vector2(-200f, 200f), Theme.Button, Theme.ButtonDeep, 38f);
         Ui.OnClick(cam).AddConfigured(bridge, nameof(GameControl.CameraSwitch));
 
-        var prompts = Ui.Box(panel, "DrivingKeyPrompts", new Vector2(0.5f, 1f), new Vector2(1500f, 110f), new Vector2(0f, -70f));
+        var prompts = Ui.Box(panel, "DrivingKeyPrompts", new Vector2(0.5f, 1f), new Vector2(1500f, 110f), new Vector2(0f, -150f));
         Ui.Image(prompts, Theme.Overlay, ImageShape.Rounded, 20f);
         var promptText = Ui.Label(prompts, "Text", KeyPrompts, 32f, color: Theme.Text);
         promptText.Shadow = true;

@@ -59,7 +59,7 @@ internal static class HelicopterShapes
         };
         var tune = new VehicleTuning { Mass = 1800f, MassHeight = 1.1f, Engine = EngineSound.Diesel, HeavyHorn = true };
         VehicleAssembler.Solid(root, frame, tune);
-        VehicleAssembler.SetLayer(root, Engine.Physics.Layers.Vehicle);
+        VehicleAssembler.Lod(root, []);
         return root;
     }
 }

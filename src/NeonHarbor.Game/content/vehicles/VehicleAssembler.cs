@@ -2,6 +2,7 @@ using System.Numerics;
 using NeonHarbor.Engine.Audio;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
+using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Game.Kits.Vehicles;
 
 namespace NeonHarbor.Game.Content.Vehicles;
@@ -114,8 +115,46 @@ internal static class VehicleAssembler
         var ai = root.AddComponent<VehicleAI>();
         ai.maxSpeed = tune.CruiseSpeed;
         ai.Enabled = false;
-        SetLayer(root, Layers.Vehicle);
+        Lod(root, car.wheelPivots);
         return car;
+    }
+
+    /// <summary>
+    /// The vehicle's level of detail: what is drawn (every part with shapes but the seat and the
+    /// entry trigger) and, per wheel, the round tyre and rim near and a box tyre further out. Also
+    /// puts every part on the "Vehicle" layer.
+    /// </summary>
+    public static VehicleLod Lod(GameObject root, IReadOnlyList<GameObject?> wheelPivots)
+    {
+        var lod = root.AddComponent<VehicleLod>();
+        var shapes = new List<ShapeRenderer>();
+        foreach (var child in root.Children)
+        {
+            shapes.Clear();
+            child.GetComponentsInChildren(shapes, includeInactive: true);
+            if (shapes.Count > 0 && child.Name is not ("Seat" or "EntryTrigger"))
+            {
+                lod.drawn.Add(child);
+            }
+        }
+
+        foreach (var pivot in wheelPivots)
+        {
+            if (pivot?.GetComponent<ShapeRenderer>() is { } stand)
+            {
+                lod.tyreBoxes.Add(stand);
+            }
+
+            shapes.Clear();
+            pivot?.FindChild("Tyre")?.GetComponents(shapes);
+            foreach (var s in shapes)
+            {
+                (s.Shape == ShapeKind.Cylinder ? lod.tyres : lod.details).Add(s);
+            }
+        }
+
+        SetLayer(root, Layers.Vehicle);
+        return lod;
     }
 
     /// <summary>A wheel: the pivot that rides the suspension and steers, and the tyre that rolls.</summary>
@@ -131,6 +170,8 @@ internal static class VehicleAssembler
         var side = centred ? 0f : (w.X < 0f ? 1f : -1f) * ((w.Width * 0.5f) + 0.01f);
         var depth = centred ? w.Width + 0.02f : 0.03f;
         ShapeKit.Box(tyre, new Vector3(0f, side, 0f), new Vector3(w.Radius * 1.3f, depth, w.Radius * 0.34f), ShapeKit.Rim);
+        // Further out a box does for the tyre; it does not roll, so it sits on the pivot.
+        ShapeKit.Box(pivot, Vector3.Zero, new Vector3(w.Width, w.Radius * 1.8f, w.Radius * 1.8f), ShapeKit.Rubber).Enabled = false;
         return (pivot, tyre);
     }
 

@@ -14,7 +14,7 @@ namespace NeonHarbor.Game.Kits.Vehicles;
 /// up. It drives through the vehicle's controller, so switching it off hands the car back to
 /// whoever else drives it.
 /// </summary>
-public sealed class VehicleAI : Component
+public sealed partial class VehicleAI : Component
 {
     /// <summary>What the driver looks out for: vehicles, people, the player and loose obstacles.</summary>
     public static readonly int SensingMask = (1 << Layers.Vehicle) | (1 << Layers.Player) | (1 << Layers.AI) | (1 << Layers.Default);
@@ -53,6 +53,11 @@ public sealed class VehicleAI : Component
     private float honkClock;
     private float laneChangeClock;
     private List<Collider> nearby = [];
+    private int roadMask = -1;
+
+    // Which of two drivers stuck on each other goes first: the one that started first.
+    private static int drivers;
+    private int seniority;
 
     /// <summary>How close to the destination <see cref="DriveTo"/> stops, in metres.</summary>
     public float StoppingDistance { get; private set; } = 6f;
@@ -79,25 +84,6 @@ public sealed class VehicleAI : Component
 
     private LaneNetwork? Network => lanes ?? TrafficController.instance?.lanes;
 
-    /// <summary>Puts the driver on a lane, <paramref name="distance"/> metres from its start.</summary>
-    public void SetLane(int lane, float distance)
-    {
-        var net = Network;
-        if (net is null || lane < 0 || lane >= net.LaneCount)
-        {
-            laneId = -1;
-            return;
-        }
-
-        toDestination = false;
-        HasArrived = false;
-        laneId = lane;
-        nextLaneId = net.NextLane(lane, World.Random.Value);
-        BuildLaneRoute(net);
-        along = Math.Clamp(distance, 0f, net[lane].Length);
-        BlockedTime = 0f;
-    }
-
     /// <summary>
     /// Drives over the road to <paramref name="target"/> and stops <paramref name="stoppingDistance"/>
     /// short of it. Calling it again for much the same place keeps the route; false when no road
@@ -117,22 +103,6 @@ public sealed class VehicleAI : Component
         return Plan();
     }
 
-    /// <summary>Leaves the destination and joins the traffic on the nearest lane.</summary>
-    public void FollowLanes()
-    {
-        toDestination = false;
-        HasArrived = false;
-        var net = Network;
-        if (net is null || net.LaneCount == 0)
-        {
-            laneId = -1;
-            return;
-        }
-
-        var lane = net.Nearest(Transform.Position, Flat(Transform.Forward), out var at);
-        SetLane(lane, at);
-    }
-
     protected override void OnWake()
     {
         car = GameObject.GetComponent<VehicleController>();
@@ -140,6 +110,7 @@ public sealed class VehicleAI : Component
         route = new DriveRoute();
         navPath = new NavPath();
         nearby = new List<Collider>(8);
+        seniority = drivers++;
         if (GameObject.GetComponent<BoxCollider>() is { } box)
         {
             halfLength = box.Size.Z * 0.5f;
@@ -207,45 +178,6 @@ public sealed class VehicleAI : Component
         }
     }
 
-    /// <summary>Something that will not move off by itself: a car nobody drives, a dropped obstacle. Not a person, not traffic.</summary>
-    private static bool IsStanding(GameObject? o)
-    {
-        if (o is null || o.Tag == "Player" || o.Layer is Layers.AI or Layers.Player)
-        {
-            return false;
-        }
-
-        var driver = o.GetComponent<VehicleAI>();
-        var car = o.GetComponent<VehicleController>();
-        return (driver is null || !driver.Enabled) && (car is null || !car.isPlayerDriving);
-    }
-
-    /// <summary>Moves over to the lane beside this one when there is room there.</summary>
-    private void TryChangeLane(Vector3 pos)
-    {
-        var net = Network;
-        if (net is null || laneId < 0)
-        {
-            return;
-        }
-
-        var beside = net.Beside(laneId);
-        if (beside < 0)
-        {
-            return;
-        }
-
-        var lane = net[beside];
-        var at = lane.Project(pos, out _);
-        if (at + 6f > lane.Length || World.Physics.OverlapSphere(lane.PointAt(at + 3f) + Vector3.UnitY, 2.2f, nearby, 1 << Layers.Vehicle) > 0)
-        {
-            return;
-        }
-
-        laneChangeClock = 0f;
-        SetLane(beside, at);
-    }
-
     private void Drive(float target, float speed, float steer)
     {
         if (target < 0.3f)
@@ -295,6 +227,13 @@ public sealed class VehicleAI : Component
         }
 
         Obstacle = hit.GameObject;
+        if (GoesFirst(hit.GameObject))
+        {
+            // Two drivers waiting for each other across a crossing: the other one waits.
+            Obstacle = null;
+            return float.PositiveInfinity;
+        }
+
         var free = hit.Distance - halfLength;
         if (free <= followGap)
         {
@@ -304,6 +243,14 @@ public sealed class VehicleAI : Component
         // Room to stop in comfortably: v = sqrt(2 a d), and no more than the time gap allows.
         var room = free - followGap;
         return MathF.Min(MathF.Sqrt(2f * 4f * room), room / timeGap + 1f);
+    }
+
+    /// <summary>The driver ahead is held up by this car, and it came later, so it waits and this one goes.</summary>
+    private bool GoesFirst(GameObject other)
+    {
+        var driver = other.GetComponent<VehicleAI>();
+        return driver is not null && driver.Enabled && ReferenceEquals(driver.Obstacle, GameObject)
+            && driver.BlockedTime > 0.5f && driver.seniority > seniority;
     }
 
     private float ApproachSpeed()
@@ -340,50 +287,17 @@ public sealed class VehicleAI : Component
         }
     }
 
-    /// <summary>Past the start of the next lane: that lane becomes this one and a new turn is chosen.</summary>
-    private void AdvanceLanes()
-    {
-        if (toDestination || along < nextLaneStart)
-        {
-            return;
-        }
-
-        var net = Network;
-        if (net is null || nextLaneId < 0)
-        {
-            return;
-        }
-
-        var into = along - nextLaneStart;
-        laneId = nextLaneId;
-        nextLaneId = net.NextLane(laneId, World.Random.Value);
-        BuildLaneRoute(net);
-        along = route.Project(Transform.Position, into);
-    }
-
-    private void BuildLaneRoute(LaneNetwork net)
-    {
-        route.Clear();
-        var lane = net[laneId];
-        route.AddLane(lane);
-        nextLaneStart = float.PositiveInfinity;
-        if (nextLaneId >= 0)
-        {
-            var next = net[nextLaneId];
-            route.AddTurn(lane.End, lane.EndDirection, next.Start, next.StartDirection);
-            route.Add(next.Start);
-            nextLaneStart = route.Length;
-            route.AddLane(next);
-        }
-    }
-
     private bool Plan()
     {
         route.Clear();
         along = 0f;
-        var roads = World.Navigation.GetAreaMask("Road");
+        if (roadMask == -1)
+        {
+            roadMask = World.Navigation.GetAreaMask("Road");
+        }
+
         var pos = Transform.Position;
-        var found = World.Navigation.CalculatePath(pos, destination, roads, navPath) && navPath.Corners.Count >= 2;
+        var found = World.Navigation.CalculatePath(pos, destination, roadMask, navPath) && navPath.Corners.Count >= 2;
         route.Add(pos);
         if (found)
         {
