@@ -58,6 +58,7 @@ public static class GamePlaySceneBuilder
         var health = player.GetComponent<HealthController>()!;
         scene.CreateObject("CursorLock").AddComponent<CursorLock>().health = health;
         HudBuilder.Build(scene, player, orbit);
+        Vehicles.VehicleSetup.AddTo(scene, player, cam, layout);
 
         var crowd = scene.CreateObject("Pedestrians");
         var population = crowd.AddComponent<PedestrianPopulation>();
