@@ -76,6 +76,7 @@ public static class HudBuilder
         scope.SetActive(false);
 
         var prompts = Ui.Text(canvas, "KeyPrompts", "", 28f, new Vector2(0.5f, 1f), new Vector2(1800f, 44f), new Vector2(0f, -36f), TextAlign.Center, Theme.TextDim);
+        canvas.AddComponent<NeonHarbor.Game.Hud.HideWhileDriving>().targets = [prompts.GameObject, weaponText.GameObject, ammoText.GameObject];
         prompts.Shadow = true;
 
         var hud = canvas.AddComponent<PlayerHud>();

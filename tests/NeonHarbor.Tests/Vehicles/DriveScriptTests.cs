@@ -1,9 +1,5 @@
 using System.Numerics;
 using NeonHarbor.Engine.Automation;
-using NeonHarbor.Engine.Scenes;
-using NeonHarbor.Game.Content;
-using NeonHarbor.Game.Content.City;
-using NeonHarbor.Game.Content.Vehicles;
 using NeonHarbor.Game.Kits.Vehicles;
 using NeonHarbor.Game.Vehicles;
 using NeonHarbor.Tests.Game;
@@ -17,7 +13,7 @@ public sealed class DriveScriptTests
     public void The_player_walks_to_a_car_drives_along_the_street_and_gets_out_beside_it()
     {
         VehicleStage.ResetStatics();
-        using var g = new GameFixture(Catalog());
+        using var g = new GameFixture();
         var script = Script.Load(Path.Combine(RepoRoot(), "scripts", "drive.txt"));
         var runner = new ScriptRunner(script, g.World, null);
         runner.ApplyBootPrefs();
@@ -44,41 +40,12 @@ public sealed class DriveScriptTests
         var player = TrafficController.instance!.player!;
         Assert.Null(player.Parent);
         Assert.True(Vector3.Distance(player.Transform.Position, car.Transform.Position) is > 1f and < 3.5f, $"the player is at {player.Transform.Position}, the car at {car.Transform.Position}");
-        Assert.Equal(GamePlaySceneBuilderTraffic, TrafficController.instance.currentVehicles);
+        Assert.Equal(Traffic, TrafficController.instance.currentVehicles);
         VehicleStage.ResetStatics();
     }
 
-    private const int GamePlaySceneBuilderTraffic = 40;
-
-    /// <summary>The game's scenes; the gameplay scene gets the vehicles if its builder does not add them itself yet.</summary>
-    private static SceneCatalog Catalog()
-    {
-        var catalog = GameScenes.CreateCatalog();
-        var withCars = new SceneCatalog();
-        foreach (var e in catalog.Entries)
-        {
-            if (e.Name != GameConfig.GamePlayScene)
-            {
-                withCars.Add(e.Name, e.Build, e.LoadFrames);
-                continue;
-            }
-
-            withCars.Add(e.Name, s =>
-            {
-                e.Build(s);
-                if (s.Roots.Any(r => r.GetComponent<TrafficController>() is not null))
-                {
-                    return;
-                }
-
-                var player = s.Roots.First(r => r.Tag == "Player");
-                var camera = s.Roots.First(r => r.Name == "Main Camera");
-                VehicleSetup.AddTo(s, player, camera, CityGenerator.Generate(GamePlaySceneBuilder.CitySeed));
-            }, e.LoadFrames);
-        }
-
-        return withCars;
-    }
+    /// <summary>Cars the gameplay scene keeps in traffic.</summary>
+    private const int Traffic = 40;
 
     private static string RepoRoot()
     {

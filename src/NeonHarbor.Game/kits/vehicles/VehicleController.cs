@@ -248,7 +248,7 @@ public abstract partial class VehicleController : Component
         }
 
         // Turning radius wheelbase / tan(lock) at a sideways pull of 85 % of the grip.
-        var byGrip = MathF.Atan(wheelbase * grip * 9.81f * 0.85f / v2) * MathUtil.Rad2Deg;
+        var byGrip = MathF.Atan(wheelbase * grip * Gravity * 0.85f / v2) * MathUtil.Rad2Deg;
         return MathF.Min(byDesign, byGrip);
     }
 
