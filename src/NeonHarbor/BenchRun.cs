@@ -5,7 +5,6 @@ using NeonHarbor.Engine;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Logging;
 using NeonHarbor.Engine.Prefs;
-using NeonHarbor.Engine.RaylibHost;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Game.Content;
 using NeonHarbor.Game.Content.City;
@@ -81,32 +80,13 @@ internal static class BenchRun
 
     private static int Window(LaunchOptions o, EngineLog log, PreferenceStore prefs, SceneCatalog catalog, Vector3[] route, TextWriter stdout, TextWriter stderr)
     {
-        if (!WindowHost.DisplayAvailable(out var reason))
+        if (!GameLauncher.DisplayReady(stderr))
         {
-            stderr.WriteLine($"error: no display to open the game window on ({reason}). Run with --headless, or start a display (for example Xvfb) and set DISPLAY.");
             return 3;
         }
 
-        using var window = new WindowHost(new WindowHostOptions
-        {
-            Width = o.Width,
-            Height = o.Height,
-            Title = "NeonHarbor bench",
-            FixedDeltaTime = FrameTime,
-            TargetFps = 0,
-            Log = log,
-        });
-        window.Open();
-        using var world = new World(new WorldOptions
-        {
-            Catalog = catalog,
-            Seed = o.Seed,
-            Log = log,
-            Prefs = prefs,
-            Platform = window.Platform,
-            AudioBackend = window.Audio,
-            Headless = false,
-        });
+        using var window = GameLauncher.OpenWindow(o, log, "NeonHarbor bench", FrameTime, targetFps: 0);
+        using var world = GameLauncher.WindowedWorld(o, window, log, prefs, catalog);
         world.Boot(GameConfig.GamePlayScene);
         var timer = new Timer(route);
         var total = (int)MathF.Round(Seconds / FrameTime);

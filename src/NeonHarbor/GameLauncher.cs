@@ -80,31 +80,13 @@ public static class GameLauncher
 
     private static int RunWindow(LaunchOptions o, Script? script, EngineLog log, PreferenceStore prefs, Engine.Scenes.SceneCatalog catalog, TextWriter stdout, TextWriter stderr)
     {
-        if (!WindowHost.DisplayAvailable(out var reason))
+        if (!DisplayReady(stderr))
         {
-            stderr.WriteLine($"error: no display to open the game window on ({reason}). Run with --headless, or start a display (for example Xvfb) and set DISPLAY.");
             return 3;
         }
 
-        using var window = new WindowHost(new WindowHostOptions
-        {
-            Width = o.Width,
-            Height = o.Height,
-            Title = "NeonHarbor",
-            FixedDeltaTime = o.FixedDeltaTime,
-            Log = log,
-        });
-        window.Open();
-        using var world = new World(new WorldOptions
-        {
-            Catalog = catalog,
-            Seed = o.Seed,
-            Log = log,
-            Prefs = prefs,
-            Platform = window.Platform,
-            AudioBackend = window.Audio,
-            Headless = false,
-        });
+        using var window = OpenWindow(o, log, "NeonHarbor", o.FixedDeltaTime, targetFps: 60);
+        using var world = WindowedWorld(o, window, log, prefs, catalog);
         var runner = script is null ? null : new ScriptRunner(script, world, window.RequestScreenshot);
         runner?.ApplyBootPrefs();
         world.Boot(o.Scene);
@@ -143,6 +125,45 @@ public static class GameLauncher
         });
         return Finish(o, world, runner, frames, stdout, stderr);
     }
+
+    /// <summary>False (with a clear message) when no display can take a window; the window would kill the process otherwise.</summary>
+    internal static bool DisplayReady(TextWriter stderr)
+    {
+        if (WindowHost.DisplayAvailable(out var reason))
+        {
+            return true;
+        }
+
+        stderr.WriteLine($"error: no display to open the game window on ({reason}). Run with --headless, or start a display (for example Xvfb) and set DISPLAY.");
+        return false;
+    }
+
+    internal static WindowHost OpenWindow(LaunchOptions o, EngineLog log, string title, float? fixedDeltaTime, int targetFps)
+    {
+        var window = new WindowHost(new WindowHostOptions
+        {
+            Width = o.Width,
+            Height = o.Height,
+            Title = title,
+            FixedDeltaTime = fixedDeltaTime,
+            TargetFps = targetFps,
+            Log = log,
+        });
+        window.Open();
+        return window;
+    }
+
+    internal static World WindowedWorld(LaunchOptions o, WindowHost window, EngineLog log, PreferenceStore prefs, Engine.Scenes.SceneCatalog catalog) =>
+        new(new WorldOptions
+        {
+            Catalog = catalog,
+            Seed = o.Seed,
+            Log = log,
+            Prefs = prefs,
+            Platform = window.Platform,
+            AudioBackend = window.Audio,
+            Headless = false,
+        });
 
     private static int Finish(LaunchOptions o, World world, ScriptRunner? runner, int frames, TextWriter stdout, TextWriter stderr)
     {
