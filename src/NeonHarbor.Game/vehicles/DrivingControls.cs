@@ -2,7 +2,7 @@ using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Input;
 using NeonHarbor.Game.Vehicles;
 
-namespace NeonHarbor.Game.Kits.Vehicles;
+namespace NeonHarbor.Kits.Vehicles;
 
 /// <summary>
 /// Runs the driving controls layer: shows <see cref="drivingPanel"/> while the player drives, the
