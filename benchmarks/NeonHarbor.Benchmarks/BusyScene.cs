@@ -1,6 +1,6 @@
-using NeonHarbor.Engine;
 using NeonHarbor.Engine.Logging;
 using NeonHarbor.Engine.Scenes;
+using NeonHarbor.Engine;
 
 namespace NeonHarbor.Benchmarks;
 

@@ -1,11 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using NeonHarbor.Engine;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Logging;
 using NeonHarbor.Engine.Navigation;
 using NeonHarbor.Engine.Scenes;
+using NeonHarbor.Engine;
 
 namespace NeonHarbor.Benchmarks;
 

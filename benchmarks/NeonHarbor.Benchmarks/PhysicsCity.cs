@@ -1,8 +1,8 @@
 using System.Numerics;
-using NeonHarbor.Engine;
 using NeonHarbor.Engine.Logging;
 using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.Scenes;
+using NeonHarbor.Engine;
 
 namespace NeonHarbor.Benchmarks;
 

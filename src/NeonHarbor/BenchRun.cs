@@ -1,14 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using NeonHarbor.Engine;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Logging;
 using NeonHarbor.Engine.Prefs;
 using NeonHarbor.Engine.Scenes;
-using NeonHarbor.Game.Content;
-using NeonHarbor.Game.Content.City;
-using NeonHarbor.Game.Kits.Character;
+using NeonHarbor.Engine;
+using NeonHarbor.Game.City;
+using NeonHarbor.Game.Scenes;
+using NeonHarbor.Kits.Character;
 
 namespace NeonHarbor;
 

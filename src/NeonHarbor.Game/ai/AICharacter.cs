@@ -3,7 +3,7 @@ using NeonHarbor.Engine.Animation;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Navigation;
 using NeonHarbor.Engine.Physics;
-using NeonHarbor.Game.Kits.Character;
+using NeonHarbor.Kits.Character;
 
 namespace NeonHarbor.Game.AI;
 

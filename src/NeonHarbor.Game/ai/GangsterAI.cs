@@ -1,5 +1,5 @@
 using System.Numerics;
-using NeonHarbor.Game.Kits.Character;
+using NeonHarbor.Kits.Character;
 
 namespace NeonHarbor.Game.AI;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using NeonHarbor.Engine.Core;
-using NeonHarbor.Game.Kits.Character;
+using NeonHarbor.Kits.Character;
 
 namespace NeonHarbor.Game.AI;
 

@@ -1,6 +1,6 @@
 using NeonHarbor.Engine.Audio;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Audio;
 
 /// <summary>
 /// The game's sounds, generated once per run: the menu music loop, the button click, the fail and

@@ -1,4 +1,4 @@
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Audio;
 
 /// <summary>Small additive synthesiser the game's sounds are made with; everything is generated, no files.</summary>
 internal static class Synth

@@ -1,6 +1,7 @@
 using NeonHarbor.Engine.Audio;
+using NeonHarbor.Game.Vehicles.Designs;
 
-namespace NeonHarbor.Game.Content.Vehicles;
+namespace NeonHarbor.Game.Audio;
 
 /// <summary>
 /// The vehicles' sounds, generated once per run: an engine loop per kind of engine (played at a

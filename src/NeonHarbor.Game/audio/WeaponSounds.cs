@@ -1,6 +1,6 @@
 using NeonHarbor.Engine.Audio;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Audio;
 
 /// <summary>
 /// The weapons' sounds, generated once per run like the rest of the game's sounds: a pistol shot,

@@ -1,9 +1,9 @@
 using System.Numerics;
 using NeonHarbor.Engine.Rendering;
-using NeonHarbor.Game.Kits.Character;
-using S = NeonHarbor.Game.Content.OutfitStyle;
+using S = NeonHarbor.Game.Characters.OutfitStyle;
+using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Characters;
 
 /// <summary>Bags on the back and hip, gloves over the hands, watches on the left wrist.</summary>
 internal static class Accessories

@@ -1,9 +1,9 @@
 using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
-using NeonHarbor.Game.Kits.Character;
+using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Characters;
 
 /// <summary>The character's own body: skin, face and the bare lower legs.</summary>
 internal static class BodyParts

@@ -1,6 +1,6 @@
 using NeonHarbor.Engine.Rendering;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Characters;
 
 /// <summary>
 /// The measures one character is built from, in metres: where the joints sit and how thick each

@@ -1,9 +1,9 @@
 using System.Numerics;
 using NeonHarbor.Engine.Rendering;
-using NeonHarbor.Game.Kits.Character;
-using S = NeonHarbor.Game.Content.OutfitStyle;
+using S = NeonHarbor.Game.Characters.OutfitStyle;
+using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Characters;
 
 /// <summary>Trousers, shorts and skirts: a waist on the hips and legs riding on the thighs and shins.</summary>
 internal static class Bottoms

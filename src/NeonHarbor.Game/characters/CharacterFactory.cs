@@ -1,8 +1,8 @@
 using System.Numerics;
 using NeonHarbor.Engine.Core;
-using NeonHarbor.Game.Kits.Character;
+using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Characters;
 
 /// <summary>
 /// Builds a playable character out of lit shapes: the jointed body, its skin, and every outfit

@@ -1,8 +1,8 @@
 using System.Collections.ObjectModel;
 using NeonHarbor.Engine.Core;
-using NeonHarbor.Game.Kits.Character;
+using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Characters;
 
 /// <summary>
 /// A built character: its root, its pose rig, and for every outfit category one object per

@@ -4,10 +4,10 @@ using NeonHarbor.Engine.Navigation;
 using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Game.AI;
-using NeonHarbor.Game.Kits.Character;
-using C = NeonHarbor.Game.Content.OutfitCategory;
+using C = NeonHarbor.Game.Characters.OutfitCategory;
+using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Characters;
 
 /// <summary>
 /// Templates of the city's people, to be spawned: passers-by in many outfits from the wardrobe,

@@ -1,10 +1,10 @@
 using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
-using NeonHarbor.Game.Kits.Character;
-using S = NeonHarbor.Game.Content.OutfitStyle;
+using S = NeonHarbor.Game.Characters.OutfitStyle;
+using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Characters;
 
 /// <summary>Glasses and masks, on the head joint, fitted to the face's curve.</summary>
 internal static class FaceWear

@@ -1,10 +1,10 @@
 using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
-using NeonHarbor.Game.Kits.Character;
-using S = NeonHarbor.Game.Content.OutfitStyle;
+using S = NeonHarbor.Game.Characters.OutfitStyle;
+using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Characters;
 
 /// <summary>
 /// Hair cuts. Each starts from a scalp shell set up and back on the head so the face stays clear,

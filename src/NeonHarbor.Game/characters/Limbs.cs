@@ -1,7 +1,7 @@
 using NeonHarbor.Engine.Core;
-using NeonHarbor.Game.Kits.Character;
+using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Characters;
 
 /// <summary>The rig's joints by side: -1 is the character's left, +1 the right.</summary>
 internal static class Limbs

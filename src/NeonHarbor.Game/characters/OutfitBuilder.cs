@@ -1,7 +1,7 @@
 using NeonHarbor.Engine.Core;
-using NeonHarbor.Game.Kits.Character;
+using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Characters;
 
 /// <summary>Builds one wardrobe item on a character, hung on the joint its category belongs to.</summary>
 internal static class OutfitBuilder

@@ -1,8 +1,8 @@
 using System.Collections.ObjectModel;
 using NeonHarbor.Engine.Rendering;
-using S = NeonHarbor.Game.Content.OutfitStyle;
+using S = NeonHarbor.Game.Characters.OutfitStyle;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Characters;
 
 /// <summary>
 /// The wardrobe: every item of every category for both characters, in shop order. The selection

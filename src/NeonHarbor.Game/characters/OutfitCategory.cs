@@ -1,4 +1,4 @@
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Characters;
 
 /// <summary>The wardrobe's shelves. The order is the order of the selection scene's category buttons.</summary>
 public enum OutfitCategory

@@ -1,6 +1,6 @@
 using NeonHarbor.Engine.Rendering;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Characters;
 
 /// <summary>
 /// One thing on a wardrobe shelf: its shop name, what it costs in coins or in adverts watched,

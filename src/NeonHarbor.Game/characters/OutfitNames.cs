@@ -1,6 +1,6 @@
 using NeonHarbor.Game.Flow;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Characters;
 
 /// <summary>How the wardrobe's shelves are named on screen and in the unlock keys.</summary>
 internal static class OutfitNames

@@ -1,4 +1,4 @@
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Characters;
 
 /// <summary>
 /// The shape variants the wardrobe builder knows, per category. An item's Style is one of these;

@@ -3,9 +3,10 @@ using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
-using NeonHarbor.Game.Kits.Character;
+using NeonHarbor.Game.UI;
+using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Characters;
 
 /// <summary>
 /// The player on foot: the dressed character on a capsule and rigid body, the controls, movement,

@@ -1,9 +1,9 @@
 using System.Numerics;
 using NeonHarbor.Engine.Rendering;
-using NeonHarbor.Game.Kits.Character;
-using S = NeonHarbor.Game.Content.OutfitStyle;
+using S = NeonHarbor.Game.Characters.OutfitStyle;
+using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Characters;
 
 /// <summary>Shirts, hoodies, jackets and coats: a shell over the torso with sleeves riding on the arms.</summary>
 internal static class Tops

@@ -1,7 +1,8 @@
 using NeonHarbor.Engine.Rendering;
-using NeonHarbor.Game.Kits.Character;
+using NeonHarbor.Game.Audio;
+using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Characters;
 
 /// <summary>
 /// The five weapons, in slot order (the number keys 1 to 5): pistol, rifle, sniper, rocket

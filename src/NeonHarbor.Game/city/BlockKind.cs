@@ -1,4 +1,4 @@
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>What fills a city block inside its sidewalks.</summary>
 public enum BlockKind

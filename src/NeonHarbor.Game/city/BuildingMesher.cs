@@ -1,8 +1,9 @@
 using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
+using NeonHarbor.Game.UI;
 
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>
 /// Turns a <see cref="CityBuilding"/> into geometry: the lit body (with its set-back top, roof

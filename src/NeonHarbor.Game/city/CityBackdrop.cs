@@ -2,8 +2,9 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
+using NeonHarbor.Game.UI;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.City;
 
 /// <summary>A small night skyline behind the menus: towers with lit window bands, streets, street lights, a harbour.</summary>
 internal static class CityBackdrop

@@ -1,4 +1,4 @@
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>
 /// One block of the grid, at column <see cref="Column"/> (x) and row <see cref="Row"/> (z).

@@ -4,7 +4,7 @@ using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
 
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>
 /// Puts a <see cref="CityLayout"/> into a scene: the city as merged static meshes, lit and glowing

@@ -1,4 +1,4 @@
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>
 /// A building: its <see cref="Footprint"/> inside a block's lot, its height above the block, its

@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Rendering;
 
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>
 /// The city cut into square chunks of two blocks a side, each collecting its own lit and glowing

@@ -2,7 +2,7 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
 
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>
 /// The city's static collision: the ground under the roads, one slab per block whose edge is the

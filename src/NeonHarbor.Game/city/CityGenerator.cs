@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Core;
 
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>
 /// Lays out a city from a seed: a 9 by 9 grid of blocks 80 m apart (about 740 m across), two-way

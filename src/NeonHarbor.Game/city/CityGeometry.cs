@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Rendering;
 
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>Small pieces of city geometry on top of <see cref="MeshBuilder"/>: flat rectangles and outlines, slabs, and quads on a wall.</summary>
 internal static class CityGeometry

@@ -1,4 +1,4 @@
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>
 /// Everything the generator decided about a city, as plain data: the street grid (roads, lanes,

@@ -1,7 +1,7 @@
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
 
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>The empty objects that mark places for the game: spawn points, the player's start, the helipad, the race gates, and the indoor zones as triggers.</summary>
 internal sealed class CityMarkers

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>Headings and directions on the ground: heading 0 looks along +z, 90 along +x.</summary>
 public static class CityMath

@@ -1,4 +1,4 @@
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>The fixed measures of the street grid, in metres.</summary>
 public static class CityMetrics

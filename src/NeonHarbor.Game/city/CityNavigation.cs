@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Navigation;
 
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>
 /// The city's walkable and drivable ground for the navigation: every lane and intersection in

@@ -2,7 +2,7 @@ using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Navigation;
 using NeonHarbor.Engine.Rendering;
 
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>
 /// What <see cref="CityBuilder.Build"/> put in the scene: the root of it all, the chunk objects and

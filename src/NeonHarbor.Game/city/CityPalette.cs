@@ -1,6 +1,7 @@
 using NeonHarbor.Engine.Rendering;
+using NeonHarbor.Game.UI;
 
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>The city's colours at night: blue-grey streets and concrete, warm and cool windows, neon accents from the menu's theme.</summary>
 internal static class CityPalette

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>
 /// A park block: a round-cornered plaza in the middle, four paths out to the sidewalks (the only

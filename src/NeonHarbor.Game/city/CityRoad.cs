@@ -1,4 +1,4 @@
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>
 /// A stretch of two-way road between two neighbouring intersections: <see cref="Area"/> is kerb to

@@ -1,4 +1,4 @@
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>
 /// The waterfront on the north side: a paved <see cref="Promenade"/> along the quay, whose edge

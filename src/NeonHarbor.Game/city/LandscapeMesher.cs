@@ -2,7 +2,7 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>
 /// What lies round the city: open land on three sides, the harbour water on the fourth, a ring of

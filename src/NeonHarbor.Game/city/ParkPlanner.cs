@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Core;
 
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>
 /// Lays out a park block: an octagonal plaza in the middle, a path from it to the middle of each

@@ -1,4 +1,4 @@
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>
 /// A zebra crossing on one arm of an intersection, right beside it: it spans the road from kerb to

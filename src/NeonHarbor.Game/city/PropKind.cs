@@ -1,4 +1,4 @@
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 public enum PropKind
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>
 /// The race course: a closed loop along the ring road round the city, driven keeping right.

@@ -1,4 +1,4 @@
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>Directions out of an intersection or off a block: north is +z, east is +x.</summary>
 [Flags]

@@ -1,7 +1,7 @@
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>
 /// Keeps the sky (or the far hills) centred on the camera, so it is always the same distance

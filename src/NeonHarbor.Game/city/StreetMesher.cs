@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Rendering;
 
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>
 /// The ground of the city: roads with their lane markings, stop lines and zebra crossings,

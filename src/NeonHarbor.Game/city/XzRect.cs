@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace NeonHarbor.Game.Content.City;
+namespace NeonHarbor.Game.City;
 
 /// <summary>An axis-aligned rectangle on the ground plane, in metres: x from MinX to MaxX, z from MinZ to MaxZ.</summary>
 public readonly record struct XzRect(float MinX, float MinZ, float MaxX, float MaxZ)

@@ -1,6 +1,6 @@
 using NeonHarbor.Engine.Core;
 
-namespace NeonHarbor.Game.Settings;
+namespace NeonHarbor.Game.Flow;
 
 /// <summary>Button target that loads a scene by build index or by name.</summary>
 public sealed class SceneLoader : Component

@@ -1,6 +1,6 @@
 using System.Text;
 using NeonHarbor.Engine.Input;
-using NeonHarbor.Game.Kits.Character;
+using NeonHarbor.Kits.Character;
 
 namespace NeonHarbor.Game.Hud;
 

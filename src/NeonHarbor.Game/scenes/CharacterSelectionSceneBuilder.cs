@@ -3,11 +3,13 @@ using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine.UI;
+using NeonHarbor.Game.Characters;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Settings;
 using NeonHarbor.Game.Shop;
+using NeonHarbor.Game.UI;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Scenes;
 
 /// <summary>
 /// The wardrobe: both characters on a turntable the mouse turns, the category column and item

@@ -3,10 +3,10 @@ using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine.UI;
-using NeonHarbor.Game.Kits.Vehicles;
+using NeonHarbor.Game.UI;
 using NeonHarbor.Game.Vehicles;
 
-namespace NeonHarbor.Game.Content.Vehicles;
+namespace NeonHarbor.Game.Scenes;
 
 /// <summary>
 /// The driving controls layer of <see cref="GameControl"/>. On foot only the get-in button can show

@@ -1,4 +1,4 @@
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Scenes;
 
 /// <summary>Values a scene editor would hold: scene names, web addresses, coins and timings.</summary>
 public static class GameConfig

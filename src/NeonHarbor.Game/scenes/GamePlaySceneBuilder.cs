@@ -3,13 +3,14 @@ using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Game.AI;
-using NeonHarbor.Game.Content.City;
+using NeonHarbor.Game.Characters;
+using NeonHarbor.Game.City;
 using NeonHarbor.Game.Flow;
-using NeonHarbor.Game.Kits.Character;
 using NeonHarbor.Game.Settings;
 using NeonHarbor.Game.Shop;
+using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Scenes;
 
 /// <summary>
 /// The city to play in: the generated city, the player at its start point dressed from the saved
@@ -58,7 +59,7 @@ public static class GamePlaySceneBuilder
         var health = player.GetComponent<HealthController>()!;
         scene.CreateObject("CursorLock").AddComponent<CursorLock>().health = health;
         HudBuilder.Build(scene, player, orbit);
-        Vehicles.VehicleSetup.AddTo(scene, player, cam, layout);
+        VehicleSetup.AddTo(scene, player, cam, layout);
 
         var crowd = scene.CreateObject("Pedestrians");
         var population = crowd.AddComponent<PedestrianPopulation>();

@@ -1,6 +1,6 @@
 using NeonHarbor.Engine.Scenes;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Scenes;
 
 /// <summary>The build list: splash first (the engine starts index 0), then the menu, then the rest by name.</summary>
 public static class GameScenes

@@ -4,9 +4,10 @@ using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine.UI;
 using NeonHarbor.Game.Hud;
-using NeonHarbor.Game.Kits.Character;
+using NeonHarbor.Game.UI;
+using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Scenes;
 
 /// <summary>
 /// The gameplay HUD's layout: health bar top left, weapon and rounds bottom right, the crosshair in
@@ -25,9 +26,9 @@ public static class HudBuilder
         var flash = Ui.Backdrop(canvas, "DamageFlash", Rgba.Hex("#FF1A2A00"), blocks: false);
 
         // With the pointer freed (Esc), a way back to the menu; a click in the city takes the mouse again.
-        var loader = canvas.AddComponent<NeonHarbor.Game.Settings.SceneLoader>();
+        var loader = canvas.AddComponent<NeonHarbor.Game.Flow.SceneLoader>();
         var menu = Ui.Button(canvas, "MenuButton", "Main menu", new Vector2(1f, 0f), new Vector2(300f, 84f), new Vector2(-190f, 70f), Theme.Button, Theme.ButtonDeep, 34f);
-        Ui.OnClick(menu).AddConfigured(loader, nameof(NeonHarbor.Game.Settings.SceneLoader.LoadByIndex), 1);
+        Ui.OnClick(menu).AddConfigured(loader, nameof(NeonHarbor.Game.Flow.SceneLoader.LoadByIndex), 1);
         canvas.AddComponent<NeonHarbor.Game.Hud.ShowWhileCursorFree>().target = menu;
         menu.SetActive(false);
 

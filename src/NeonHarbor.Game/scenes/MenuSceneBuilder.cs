@@ -4,10 +4,13 @@ using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine.UI;
+using NeonHarbor.Game.Audio;
+using NeonHarbor.Game.City;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Settings;
+using NeonHarbor.Game.UI;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Scenes;
 
 /// <summary>The menu scene: the night city drifting behind the title, the main buttons, coins, settings and the loading panel.</summary>
 public static class MenuSceneBuilder

@@ -3,9 +3,11 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.UI;
+using NeonHarbor.Game.Characters;
 using NeonHarbor.Game.Shop;
+using NeonHarbor.Game.UI;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Scenes;
 
 /// <summary>The wardrobe's interface: the category column of each character and one item panel per category.</summary>
 internal static class SelectionPanels

@@ -2,10 +2,10 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.UI;
-using NeonHarbor.Game.Settings;
 using NeonHarbor.Game.Shop;
+using NeonHarbor.Game.UI;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Scenes;
 
 /// <summary>The coin shop: seven reward packs, each showing its watched adverts against what it needs.</summary>
 internal static class ShopPanelBuilder

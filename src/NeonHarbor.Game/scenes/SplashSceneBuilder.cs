@@ -3,8 +3,9 @@ using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine.UI;
 using NeonHarbor.Game.Flow;
+using NeonHarbor.Game.UI;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Scenes;
 
 /// <summary>The splash scene: logo, loading bar, the privacy notice, and the objects that survive into every later scene.</summary>
 public static class SplashSceneBuilder

@@ -4,8 +4,9 @@ using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine.UI;
 using NeonHarbor.Game.Ads;
 using NeonHarbor.Game.Flow;
+using NeonHarbor.Game.UI;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.Scenes;
 
 /// <summary>The objects of the first scene that live on to the end of the run: the connection watcher and the advert facade.</summary>
 internal static class Survivors

@@ -1,8 +1,8 @@
 using NeonHarbor.Engine.Core;
-using NeonHarbor.Game.Kits.Vehicles;
 using NeonHarbor.Game.Vehicles;
+using NeonHarbor.Kits.Vehicles;
 
-namespace NeonHarbor.Game.Content.Vehicles;
+namespace NeonHarbor.Game.Scenes;
 
 /// <summary>What <see cref="VehicleSetup.AddTo"/> put in the scene.</summary>
 public sealed record VehicleObjects(

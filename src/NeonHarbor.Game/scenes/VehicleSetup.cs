@@ -2,11 +2,12 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
-using NeonHarbor.Game.Content.City;
-using NeonHarbor.Game.Kits.Vehicles;
+using NeonHarbor.Game.City;
+using NeonHarbor.Game.Vehicles.Designs;
 using NeonHarbor.Game.Vehicles;
+using NeonHarbor.Kits.Vehicles;
 
-namespace NeonHarbor.Game.Content.Vehicles;
+namespace NeonHarbor.Game.Scenes;
 
 /// <summary>
 /// Puts the vehicles into the gameplay scene in one call: the traffic on the city's lanes, the

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using NeonHarbor.Engine.Input;
 using NeonHarbor.Engine.Logging;
-using NeonHarbor.Game.Kits.Character;
+using NeonHarbor.Kits.Character;
 
 namespace NeonHarbor.Game.Settings;
 

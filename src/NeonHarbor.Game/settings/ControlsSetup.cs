@@ -1,6 +1,6 @@
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Game.Flow;
-using NeonHarbor.Game.Kits.Character;
+using NeonHarbor.Kits.Character;
 
 namespace NeonHarbor.Game.Settings;
 

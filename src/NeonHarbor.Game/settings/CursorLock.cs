@@ -1,6 +1,6 @@
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Input;
-using NeonHarbor.Game.Kits.Character;
+using NeonHarbor.Kits.Character;
 
 namespace NeonHarbor.Game.Settings;
 

@@ -2,7 +2,7 @@ using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Input;
 using NeonHarbor.Engine.UI;
 
-namespace NeonHarbor.Game.Settings;
+namespace NeonHarbor.Game.UI;
 
 /// <summary>Escape (or the gamepad's back button) presses the panel's close button, as desktop players expect.</summary>
 public sealed class EscapeCloses : Component

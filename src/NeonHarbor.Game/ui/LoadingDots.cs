@@ -1,7 +1,7 @@
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.UI;
 
-namespace NeonHarbor.Game.Settings;
+namespace NeonHarbor.Game.UI;
 
 /// <summary>Animates "Loading", "Loading.", "Loading.." on a text so a waiting player sees the game is alive.</summary>
 public sealed class LoadingDots : Component

@@ -1,6 +1,6 @@
 using NeonHarbor.Engine.Rendering;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.UI;
 
 /// <summary>The look of the game's menus: night blues with neon accents, light text with strong contrast.</summary>
 public static class Theme

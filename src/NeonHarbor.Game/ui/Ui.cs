@@ -4,7 +4,7 @@ using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine.UI;
 
-namespace NeonHarbor.Game.Content;
+namespace NeonHarbor.Game.UI;
 
 /// <summary>Builds interface objects the way a scene editor would lay them out. Units are reference pixels of 1920x1080.</summary>
 public static class Ui

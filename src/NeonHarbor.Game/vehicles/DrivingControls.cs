@@ -1,8 +1,8 @@
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Input;
-using NeonHarbor.Game.Vehicles;
+using NeonHarbor.Kits.Vehicles;
 
-namespace NeonHarbor.Kits.Vehicles;
+namespace NeonHarbor.Game.Vehicles;
 
 /// <summary>
 /// Runs the driving controls layer: shows <see cref="drivingPanel"/> while the player drives, the

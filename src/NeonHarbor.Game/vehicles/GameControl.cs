@@ -1,7 +1,7 @@
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Sequences;
-using NeonHarbor.Game.Kits.Vehicles;
+using NeonHarbor.Kits.Vehicles;
 
 namespace NeonHarbor.Game.Vehicles;
 
@@ -9,9 +9,10 @@ namespace NeonHarbor.Game.Vehicles;
 /// Between the on-screen driving controls and the vehicles: the controls write plain values into
 /// the static fields, the vehicles read them. Also switches to the vehicle camera on getting in and
 /// glides the third-person camera back on getting out. Changes of <see cref="driving"/> are held
-/// off for 1 s of game time after the previous one.
+/// off for 1 s of game time after the previous one. The vehicle package sees it as its
+/// <see cref="IDrivingBridge"/>.
 /// </summary>
-public sealed class GameControl : Component
+public sealed class GameControl : Component, IDrivingBridge
 {
     public static GameControl? manager;
     public static float accelFwd;
@@ -32,7 +33,48 @@ public sealed class GameControl : Component
     public VehicleCamera? vehicleCamera;
     public float drivingTimer;
 
-    protected override void OnWake() => manager = this;
+    bool IDrivingBridge.Driving => driving;
+
+    bool IDrivingBridge.HoldingOff => drivingTimer > 0f;
+
+    bool IDrivingBridge.TouchControls => controlMode == ControlMode.touch;
+
+    float IDrivingBridge.AccelForward => accelFwd;
+
+    float IDrivingBridge.AccelBack => accelBack;
+
+    float IDrivingBridge.Steer => steerAmount;
+
+    bool IDrivingBridge.HandBrake => brake;
+
+    bool IDrivingBridge.Shift => shift;
+
+    GameObject? IDrivingBridge.Player => player;
+
+    GameObject? IDrivingBridge.GetInButton => getInVehicle;
+
+    VehicleCamera? IDrivingBridge.Camera => vehicleCamera;
+
+    bool IDrivingBridge.TakeJump()
+    {
+        var asked = jump;
+        jump = false;
+        return asked;
+    }
+
+    protected override void OnWake()
+    {
+        manager = this;
+        VehicleInput.bridge = this;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(VehicleInput.bridge, this))
+        {
+            VehicleInput.bridge = null;
+        }
+    }
 
     protected override void OnStart() => vehicleCamera = TrafficController.instance?.vehicleCamera;
 

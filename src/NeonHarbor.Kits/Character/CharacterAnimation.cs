@@ -1,6 +1,6 @@
 using NeonHarbor.Engine.Animation;
 
-namespace NeonHarbor.Game.Kits.Character;
+namespace NeonHarbor.Kits.Character;
 
 /// <summary>
 /// The animator controller every person runs: idle, walk and run by speed, jump and fall, aim and

@@ -1,4 +1,4 @@
-namespace NeonHarbor.Game.Kits.Character;
+namespace NeonHarbor.Kits.Character;
 
 /// <summary>What a player can do on foot; each is bound to keys or mouse buttons in <see cref="KeyBindings"/>.</summary>
 public enum ControlAction

@@ -1,6 +1,6 @@
 using NeonHarbor.Engine.Input;
 
-namespace NeonHarbor.Game.Kits.Character;
+namespace NeonHarbor.Kits.Character;
 
 /// <summary>One key or one mouse button an action answers to.</summary>
 public readonly record struct ControlBinding

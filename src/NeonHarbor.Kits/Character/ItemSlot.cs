@@ -1,6 +1,6 @@
 using NeonHarbor.Engine.Core;
 
-namespace NeonHarbor.Game.Kits.Character;
+namespace NeonHarbor.Kits.Character;
 
 /// <summary>
 /// One weapon slot of a person (pistol, rifle, sniper, rocket launcher, melee): the weapon it holds,

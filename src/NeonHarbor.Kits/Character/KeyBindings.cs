@@ -1,6 +1,6 @@
 using NeonHarbor.Engine.Input;
 
-namespace NeonHarbor.Game.Kits.Character;
+namespace NeonHarbor.Kits.Character;
 
 /// <summary>
 /// The keys and mouse buttons of every on-foot action. Each action may answer to several; the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Core;
 
-namespace NeonHarbor.Game.Kits.Character;
+namespace NeonHarbor.Kits.Character;
 
 /// <summary>
 /// Picks, each frame before drawing, how each person is drawn: the nearest

@@ -1,4 +1,4 @@
-namespace NeonHarbor.Game.Kits.Character;
+namespace NeonHarbor.Kits.Character;
 
 /// <summary>How much of a person is drawn.</summary>
 public enum LodLevel

@@ -1,7 +1,7 @@
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 
-namespace NeonHarbor.Game.Kits.Character;
+namespace NeonHarbor.Kits.Character;
 
 /// <summary>The glow at a gun's muzzle: an emissive shape shown for a moment after each shot.</summary>
 public sealed class MuzzleFlash : Component

@@ -2,7 +2,7 @@ using NeonHarbor.Engine.Animation;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
 
-namespace NeonHarbor.Game.Kits.Character;
+namespace NeonHarbor.Kits.Character;
 
 /// <summary>
 /// The player's parachute. Opening it (after a jump from the helicopter or when the jet pack is

@@ -1,6 +1,6 @@
 using NeonHarbor.Engine.Core;
 
-namespace NeonHarbor.Game.Kits.Character;
+namespace NeonHarbor.Kits.Character;
 
 /// <summary>
 /// Makes pieces that hang on other joints follow this object's activity. A shirt lives on the

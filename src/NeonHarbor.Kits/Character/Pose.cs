@@ -1,4 +1,4 @@
-namespace NeonHarbor.Game.Kits.Character;
+namespace NeonHarbor.Kits.Character;
 
 /// <summary>What the character's body is doing; each one is a function of time the rig samples every frame.</summary>
 public enum Pose

@@ -2,7 +2,7 @@ using System.Numerics;
 using NeonHarbor.Engine.Animation;
 using NeonHarbor.Engine.Core;
 
-namespace NeonHarbor.Game.Kits.Character;
+namespace NeonHarbor.Kits.Character;
 
 /// <summary>
 /// Turns the animator into the rig's poses, in the late pass: the pose of the state the animator

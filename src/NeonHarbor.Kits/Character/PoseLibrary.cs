@@ -1,8 +1,8 @@
 using System.Numerics;
 using NeonHarbor.Engine.Core;
-using J = NeonHarbor.Game.Kits.Character.RigJoint;
+using J = NeonHarbor.Kits.Character.RigJoint;
 
-namespace NeonHarbor.Game.Kits.Character;
+namespace NeonHarbor.Kits.Character;
 
 /// <summary>
 /// The poses as functions of time: each fills one local rotation per joint (Euler degrees, pitch

@@ -1,4 +1,4 @@
-namespace NeonHarbor.Game.Kits.Character;
+namespace NeonHarbor.Kits.Character;
 
 /// <summary>Slots of the rig's joints in its rotation tables, in the order the rig's fields are declared.</summary>
 internal static class RigJoint

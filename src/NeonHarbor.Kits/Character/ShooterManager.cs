@@ -4,7 +4,7 @@ using NeonHarbor.Engine.Audio;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.UI;
 
-namespace NeonHarbor.Game.Kits.Character;
+namespace NeonHarbor.Kits.Character;
 
 /// <summary>
 /// The player's shooting: aim with the aim button (or always, with <see cref="alwaysAim"/>), fire

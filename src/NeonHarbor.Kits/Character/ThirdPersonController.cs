@@ -3,7 +3,7 @@ using NeonHarbor.Engine.Animation;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
 
-namespace NeonHarbor.Game.Kits.Character;
+namespace NeonHarbor.Kits.Character;
 
 /// <summary>
 /// A person on foot moved by a capsule and a rigid body that never tips over. The wanted motion

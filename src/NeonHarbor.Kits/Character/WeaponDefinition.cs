@@ -1,7 +1,7 @@
 using NeonHarbor.Engine.Audio;
 using NeonHarbor.Engine.Rendering;
 
-namespace NeonHarbor.Game.Kits.Character;
+namespace NeonHarbor.Kits.Character;
 
 /// <summary>
 /// What a weapon does, shared by every slot and person that carries it: damage and reach, rate of

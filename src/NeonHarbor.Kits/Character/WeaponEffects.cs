@@ -3,7 +3,7 @@ using NeonHarbor.Engine.Audio;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 
-namespace NeonHarbor.Game.Kits.Character;
+namespace NeonHarbor.Kits.Character;
 
 /// <summary>
 /// The scene's shared weapon effects, all pooled so a fire fight spawns nothing: hit sparks (shown

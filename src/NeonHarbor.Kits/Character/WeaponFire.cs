@@ -1,9 +1,9 @@
 using System.Numerics;
-using NeonHarbor.Engine;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
+using NeonHarbor.Engine;
 
-namespace NeonHarbor.Game.Kits.Character;
+namespace NeonHarbor.Kits.Character;
 
 /// <summary>
 /// What a shot does, for the player and the AI alike: bullets along a physics ray (the first thing

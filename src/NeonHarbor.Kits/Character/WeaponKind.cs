@@ -1,4 +1,4 @@
-namespace NeonHarbor.Game.Kits.Character;
+namespace NeonHarbor.Kits.Character;
 
 /// <summary>How a weapon reaches what it hits.</summary>
 public enum WeaponKind

@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine;
 
-namespace NeonHarbor.Game.Kits.Character;
+namespace NeonHarbor.Kits.Character;
 
 /// <summary>How loud a weapon sound is where the camera listens: full up close, silent past 120 m.</summary>
 public static class WeaponSoundLevel

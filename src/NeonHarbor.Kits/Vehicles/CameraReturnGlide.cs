@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Core;
 
-namespace NeonHarbor.Game.Kits.Vehicles;
+namespace NeonHarbor.Kits.Vehicles;
 
 /// <summary>
 /// Sits on the player's third-person camera. When that camera comes back on as the vehicle camera

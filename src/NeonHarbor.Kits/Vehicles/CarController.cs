@@ -1,4 +1,4 @@
-namespace NeonHarbor.Game.Kits.Vehicles;
+namespace NeonHarbor.Kits.Vehicles;
 
 /// <summary>
 /// A car, van, lorry or tractor: four (or more) raycast wheels listed axle by axle, left wheel then

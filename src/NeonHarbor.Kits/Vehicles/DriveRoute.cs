@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace NeonHarbor.Game.Kits.Vehicles;
+namespace NeonHarbor.Kits.Vehicles;
 
 /// <summary>
 /// The line an AI driver follows: a polyline with the distance to each point, rebuilt in place

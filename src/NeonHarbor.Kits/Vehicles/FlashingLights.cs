@@ -1,7 +1,7 @@
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 
-namespace NeonHarbor.Game.Kits.Vehicles;
+namespace NeonHarbor.Kits.Vehicles;
 
 /// <summary>Two lamps that take turns (a police light bar, an ambulance's beacons) while this is enabled.</summary>
 public sealed class FlashingLights : Component

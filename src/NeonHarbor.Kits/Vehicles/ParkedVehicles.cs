@@ -2,7 +2,7 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
 
-namespace NeonHarbor.Game.Kits.Vehicles;
+namespace NeonHarbor.Kits.Vehicles;
 
 /// <summary>The vehicles left at the kerb near the player's start, nobody's traffic; scripts can bring one to the player.</summary>
 public sealed class ParkedVehicles : Component

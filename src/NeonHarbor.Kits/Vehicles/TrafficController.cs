@@ -2,7 +2,7 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
 
-namespace NeonHarbor.Game.Kits.Vehicles;
+namespace NeonHarbor.Kits.Vehicles;
 
 /// <summary>
 /// The traffic system of the city, published for the rest of the game, with the shared vehicle camera.

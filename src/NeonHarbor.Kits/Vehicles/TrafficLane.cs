@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace NeonHarbor.Game.Kits.Vehicles;
+namespace NeonHarbor.Kits.Vehicles;
 
 /// <summary>One lane traffic drives along: a polyline from the node it leaves to the node it enters.</summary>
 public sealed class TrafficLane

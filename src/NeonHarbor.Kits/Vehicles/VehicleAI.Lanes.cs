@@ -2,7 +2,7 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
 
-namespace NeonHarbor.Game.Kits.Vehicles;
+namespace NeonHarbor.Kits.Vehicles;
 
 /// <summary>The lane driving of <see cref="VehicleAI"/>: joining a lane, turning onto the next, moving over round a parked car.</summary>
 public sealed partial class VehicleAI

@@ -3,7 +3,7 @@ using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Navigation;
 using NeonHarbor.Engine.Physics;
 
-namespace NeonHarbor.Game.Kits.Vehicles;
+namespace NeonHarbor.Kits.Vehicles;
 
 /// <summary>
 /// The AI driver. In traffic it follows its lane and turns at random at each node onto a lane that

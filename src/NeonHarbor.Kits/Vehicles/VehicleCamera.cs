@@ -4,7 +4,7 @@ using NeonHarbor.Engine.Input;
 using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.Rendering;
 
-namespace NeonHarbor.Game.Kits.Vehicles;
+namespace NeonHarbor.Kits.Vehicles;
 
 /// <summary>
 /// The camera shared by every vehicle: follows the driven vehicle from behind, or from one of the

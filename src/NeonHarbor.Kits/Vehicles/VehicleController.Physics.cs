@@ -2,7 +2,7 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
 
-namespace NeonHarbor.Game.Kits.Vehicles;
+namespace NeonHarbor.Kits.Vehicles;
 
 /// <summary>The physics step of <see cref="VehicleController"/>: the wheels' rays, springs and tyres, the engine and the brakes.</summary>
 public abstract partial class VehicleController

@@ -2,9 +2,8 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Input;
 using NeonHarbor.Engine.Physics;
-using NeonHarbor.Game.Vehicles;
 
-namespace NeonHarbor.Game.Kits.Vehicles;
+namespace NeonHarbor.Kits.Vehicles;
 
 /// <summary>
 /// The trigger box around a vehicle that lets the player in. While the player (tag "Player")
@@ -12,7 +11,7 @@ namespace NeonHarbor.Game.Kits.Vehicles;
 /// F, the North button or the on-screen button gets in: the player's own components and body are
 /// switched off, he sits on the <see cref="seat"/>, the vehicle camera follows the vehicle and its
 /// controller takes the player's input. The same controls get him out beside the driver's door, or
-/// at the first free spot round the vehicle. Both wait out <see cref="GameControl"/>'s 1 s hold-off.
+/// at the first free spot round the vehicle. Both wait out the driving bridge's hold-off (<see cref="IDrivingBridge.HoldingOff"/>).
 /// </summary>
 public sealed class VehicleEntry : Component
 {
@@ -65,8 +64,8 @@ public sealed class VehicleEntry : Component
     /// <summary>Puts the player in the driver's seat; false during the hold-off or with no player about.</summary>
     public bool GetIn()
     {
-        var bridge = GameControl.manager;
-        if (Occupied is not null || bridge is null || bridge.drivingTimer > 0f || GameControl.driving)
+        var bridge = VehicleInput.bridge;
+        if (Occupied is not null || bridge is null || bridge.HoldingOff || bridge.Driving)
         {
             return false;
         }
@@ -84,10 +83,10 @@ public sealed class VehicleEntry : Component
         rider = player;
         occupied = this;
         candidate = null;
-        bridge.getInVehicle?.SetActive(false);
+        bridge.GetInButton?.SetActive(false);
 
         bridge.GetInVehicle();
-        var cam = bridge.vehicleCamera ?? TrafficController.instance?.vehicleCamera;
+        var cam = bridge.Camera ?? TrafficController.instance?.vehicleCamera;
         if (cam is not null)
         {
             cam.target = Vehicle;
@@ -112,8 +111,8 @@ public sealed class VehicleEntry : Component
     /// <summary>Puts the player back on his feet beside the vehicle; false during the hold-off.</summary>
     public bool GetOut()
     {
-        var bridge = GameControl.manager;
-        if (!IsOccupied || bridge is null || bridge.drivingTimer > 0f || !GameObject.Alive(rider))
+        var bridge = VehicleInput.bridge;
+        if (!IsOccupied || bridge is null || bridge.HoldingOff || !GameObject.Alive(rider))
         {
             return false;
         }
@@ -198,7 +197,7 @@ public sealed class VehicleEntry : Component
         if (Occupied is null && IsPlayer(other))
         {
             candidate = this;
-            GameControl.manager?.getInVehicle?.SetActive(true);
+            VehicleInput.bridge?.GetInButton?.SetActive(true);
         }
     }
 
@@ -207,7 +206,7 @@ public sealed class VehicleEntry : Component
         if (ReferenceEquals(candidate, this) && IsPlayer(other))
         {
             candidate = null;
-            GameControl.manager?.getInVehicle?.SetActive(false);
+            VehicleInput.bridge?.GetInButton?.SetActive(false);
         }
     }
 
@@ -216,7 +215,7 @@ public sealed class VehicleEntry : Component
         if (ReferenceEquals(candidate, this))
         {
             candidate = null;
-            GameControl.manager?.getInVehicle?.SetActive(false);
+            VehicleInput.bridge?.GetInButton?.SetActive(false);
         }
     }
 
@@ -245,7 +244,7 @@ public sealed class VehicleEntry : Component
 
     private GameObject? FindPlayer()
     {
-        var named = GameControl.manager?.player ?? TrafficController.instance?.player;
+        var named = VehicleInput.bridge?.Player ?? TrafficController.instance?.player;
         return GameObject.Alive(named) && named!.ActiveInHierarchy ? named : World.FindWithTag("Player");
     }
 

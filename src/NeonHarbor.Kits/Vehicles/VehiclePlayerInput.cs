@@ -1,12 +1,11 @@
 using NeonHarbor.Engine.Input;
-using NeonHarbor.Game.Vehicles;
 
-namespace NeonHarbor.Game.Kits.Vehicles;
+namespace NeonHarbor.Kits.Vehicles;
 
 /// <summary>
-/// The player's hands on the controls of the vehicle he sits in. In <see cref="ControlMode.touch"/>
-/// the on-screen controls count, read from <see cref="GameControl"/>'s shared values; in
-/// <see cref="ControlMode.simple"/> the keyboard and the gamepad do and the on-screen pedals are ignored:
+/// The player's hands on the controls of the vehicle he sits in. With the bridge's touch controls on
+/// (<see cref="IDrivingBridge.TouchControls"/>) the on-screen pedals and steering count; otherwise
+/// the keyboard and the gamepad do and the on-screen pedals are ignored:
 /// <list type="bullet">
 /// <item>W / Up / right trigger: throttle; S / Down / left trigger: brake, then reverse.</item>
 /// <item>A, D / Left, Right / left stick: steer.</item>
@@ -20,32 +19,31 @@ internal static class VehiclePlayerInput
     /// <summary>Writes the controller's inputs; true when a jump was asked for this frame.</summary>
     public static bool Read(VehicleController car, InputState input)
     {
-        var jumpAsked = GameControl.jump;
-        if (!GameControl.driving)
+        // A tap of the on-screen jump is used up whatever happens to it: not driving (getting out,
+        // or not yet in) or in keyboard mode it is dropped so it cannot fire later.
+        var bridge = VehicleInput.bridge;
+        var jumpAsked = bridge?.TakeJump() ?? false;
+        if (bridge is not { Driving: true })
         {
-            // Getting out (or not yet in): the car coasts and a stale tap of jump is dropped.
+            // The car coasts.
             car.throttleInput = car.reverseInput = car.steerInput = 0f;
             car.brakeInput = car.handBrakeInput = car.boostInput = false;
-            GameControl.jump = false;
             return false;
         }
 
         car.brakeInput = false;
-        if (GameControl.manager?.controlMode == ControlMode.touch)
+        if (bridge.TouchControls)
         {
             // The gas pedal counts while it is held; otherwise the brake pedal, whichever sign it sends.
-            var pedal = GameControl.accelFwd != 0f ? GameControl.accelFwd : -MathF.Abs(GameControl.accelBack);
+            var pedal = bridge.AccelForward != 0f ? bridge.AccelForward : -MathF.Abs(bridge.AccelBack);
             car.throttleInput = Math.Clamp(pedal, 0f, 1f);
             car.reverseInput = Math.Clamp(-pedal, 0f, 1f);
-            car.steerInput = Math.Clamp(GameControl.steerAmount, -1f, 1f);
-            car.handBrakeInput = GameControl.brake;
-            car.boostInput = GameControl.shift;
-            GameControl.jump = false;
+            car.steerInput = Math.Clamp(bridge.Steer, -1f, 1f);
+            car.handBrakeInput = bridge.HandBrake;
+            car.boostInput = bridge.Shift;
             return jumpAsked;
         }
 
-        // The on-screen jump is not ours in this mode: drop it so it cannot fire later.
-        GameControl.jump = false;
         var gas = input.IsKeyDown(Key.W) || input.IsKeyDown(Key.Up) ? 1f : 0f;
         var back = input.IsKeyDown(Key.S) || input.IsKeyDown(Key.Down) ? 1f : 0f;
         car.throttleInput = MathF.Max(gas, input.PadAxis(GamepadAxis.RightTrigger));

@@ -1,7 +1,7 @@
 using NeonHarbor.Engine.Audio;
 using NeonHarbor.Engine.Core;
 
-namespace NeonHarbor.Game.Kits.Vehicles;
+namespace NeonHarbor.Kits.Vehicles;
 
 /// <summary>
 /// A vehicle's voice: the engine loop, played at a pitch that follows the revs and the gear, the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Game.AI;
-using NeonHarbor.Game.Content;
-using NeonHarbor.Game.Kits.Character;
+using NeonHarbor.Game.Characters;
+using NeonHarbor.Kits.Character;
 using NeonHarbor.Tests.Kit;
 
 namespace NeonHarbor.Tests.AI;

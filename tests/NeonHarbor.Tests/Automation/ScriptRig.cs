@@ -1,4 +1,3 @@
-using NeonHarbor.Engine;
 using NeonHarbor.Engine.App;
 using NeonHarbor.Engine.Automation;
 using NeonHarbor.Engine.Core;
@@ -8,6 +7,7 @@ using NeonHarbor.Engine.Logging;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine.Sequences;
 using NeonHarbor.Engine.UI;
+using NeonHarbor.Engine;
 
 namespace NeonHarbor.Tests.Automation;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
-using NeonHarbor.Game.Content;
+using NeonHarbor.Game.Characters;
 
 namespace NeonHarbor.Tests.Characters;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
-using NeonHarbor.Engine;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Hosting;
 using NeonHarbor.Engine.Logging;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
-using NeonHarbor.Game.Content;
+using NeonHarbor.Engine;
+using NeonHarbor.Game.Characters;
 
 namespace NeonHarbor.Tests.Characters;
 

@@ -1,4 +1,5 @@
-using NeonHarbor.Game.Content;
+using NeonHarbor.Game.Characters;
+
 
 namespace NeonHarbor.Tests.Characters;
 

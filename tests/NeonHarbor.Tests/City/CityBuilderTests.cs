@@ -2,7 +2,7 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.Rendering;
-using NeonHarbor.Game.Content.City;
+using NeonHarbor.Game.City;
 
 namespace NeonHarbor.Tests.City;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using NeonHarbor.Game.Content.City;
+using NeonHarbor.Game.City;
 
 namespace NeonHarbor.Tests.City;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using NeonHarbor.Engine.Navigation;
-using NeonHarbor.Game.Content.City;
+using NeonHarbor.Game.City;
 
 namespace NeonHarbor.Tests.City;
 

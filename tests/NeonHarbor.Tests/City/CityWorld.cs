@@ -1,8 +1,8 @@
-using NeonHarbor.Engine;
 using NeonHarbor.Engine.Hosting;
 using NeonHarbor.Engine.Logging;
 using NeonHarbor.Engine.Scenes;
-using NeonHarbor.Game.Content.City;
+using NeonHarbor.Engine;
+using NeonHarbor.Game.City;
 
 namespace NeonHarbor.Tests.City;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using NeonHarbor.Engine.Rendering;
-using NeonHarbor.Game.Content.City;
+using NeonHarbor.Game.City;
 using NeonHarbor.Tests.Engine;
 
 namespace NeonHarbor.Tests.City;

@@ -1,7 +1,7 @@
-using NeonHarbor.Engine;
 using NeonHarbor.Engine.Hosting;
 using NeonHarbor.Engine.Logging;
 using NeonHarbor.Engine.Scenes;
+using NeonHarbor.Engine;
 
 namespace NeonHarbor.Tests.Engine;
 

@@ -1,5 +1,5 @@
 using NeonHarbor.Engine.Input;
-using NeonHarbor.Game.Content;
+using NeonHarbor.Game.Scenes;
 
 namespace NeonHarbor.Tests.Game;
 

@@ -1,10 +1,10 @@
-using NeonHarbor.Engine;
 using NeonHarbor.Engine.App;
 using NeonHarbor.Engine.Hosting;
 using NeonHarbor.Engine.Logging;
 using NeonHarbor.Engine.Prefs;
 using NeonHarbor.Engine.Scenes;
-using NeonHarbor.Game.Content;
+using NeonHarbor.Engine;
+using NeonHarbor.Game.Scenes;
 
 namespace NeonHarbor.Tests.Game;
 

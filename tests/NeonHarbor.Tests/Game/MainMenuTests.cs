@@ -1,6 +1,7 @@
 using NeonHarbor.Game.Ads;
-using NeonHarbor.Game.Content;
+using NeonHarbor.Game.Audio;
 using NeonHarbor.Game.Flow;
+using NeonHarbor.Game.Scenes;
 using NeonHarbor.Game.Settings;
 
 namespace NeonHarbor.Tests.Game;

@@ -1,6 +1,6 @@
 using NeonHarbor.Engine.App;
-using NeonHarbor.Game.Content;
 using NeonHarbor.Game.Flow;
+using NeonHarbor.Game.Scenes;
 
 namespace NeonHarbor.Tests.Game;
 

@@ -1,8 +1,8 @@
 using NeonHarbor.Engine.Input;
 using NeonHarbor.Engine.Logging;
 using NeonHarbor.Game.Hud;
-using NeonHarbor.Game.Kits.Character;
 using NeonHarbor.Game.Settings;
+using NeonHarbor.Kits.Character;
 
 namespace NeonHarbor.Tests.Kit;
 

@@ -1,6 +1,6 @@
 using NeonHarbor.Engine.Input;
 using NeonHarbor.Game.Hud;
-using NeonHarbor.Game.Kits.Character;
+using NeonHarbor.Kits.Character;
 using NeonHarbor.Tests.Game;
 
 namespace NeonHarbor.Tests.Kit;

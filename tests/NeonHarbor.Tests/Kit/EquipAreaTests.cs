@@ -1,5 +1,5 @@
 using NeonHarbor.Engine.Input;
-using NeonHarbor.Game.Kits.Character;
+using NeonHarbor.Kits.Character;
 
 namespace NeonHarbor.Tests.Kit;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
-using NeonHarbor.Engine;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Navigation;
 using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
-using NeonHarbor.Game.Content;
-using NeonHarbor.Game.Kits.Character;
+using NeonHarbor.Engine;
+using NeonHarbor.Game.Characters;
+using NeonHarbor.Kits.Character;
 using NeonHarbor.Tests.Engine;
 
 namespace NeonHarbor.Tests.Kit;

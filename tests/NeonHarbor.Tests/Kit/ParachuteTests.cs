@@ -1,6 +1,6 @@
 using System.Numerics;
 using NeonHarbor.Engine.Animation;
-using NeonHarbor.Game.Kits.Character;
+using NeonHarbor.Kits.Character;
 
 namespace NeonHarbor.Tests.Kit;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Input;
 using NeonHarbor.Engine.Rendering;
-using NeonHarbor.Game.Kits.Character;
+using NeonHarbor.Kits.Character;
 
 namespace NeonHarbor.Tests.Kit;
 

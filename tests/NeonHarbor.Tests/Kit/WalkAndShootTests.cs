@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Automation;
 using NeonHarbor.Game.AI;
-using NeonHarbor.Game.Kits.Character;
+using NeonHarbor.Kits.Character;
 using NeonHarbor.Tests.Game;
 
 namespace NeonHarbor.Tests.Kit;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Physics;
-using NeonHarbor.Game.Content;
-using NeonHarbor.Game.Kits.Character;
+using NeonHarbor.Game.Characters;
+using NeonHarbor.Kits.Character;
 
 namespace NeonHarbor.Tests.Kit;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using NeonHarbor.Engine;
 using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.Scenes;
+using NeonHarbor.Engine;
 using NeonHarbor.Tests.Engine;
 
 namespace NeonHarbor.Tests.Physics;

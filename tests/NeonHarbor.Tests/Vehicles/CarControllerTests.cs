@@ -1,5 +1,5 @@
 using System.Numerics;
-using NeonHarbor.Game.Kits.Vehicles;
+using NeonHarbor.Kits.Vehicles;
 
 namespace NeonHarbor.Tests.Vehicles;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Automation;
-using NeonHarbor.Game.Kits.Vehicles;
 using NeonHarbor.Game.Vehicles;
+using NeonHarbor.Kits.Vehicles;
 using NeonHarbor.Tests.Game;
 
 namespace NeonHarbor.Tests.Vehicles;

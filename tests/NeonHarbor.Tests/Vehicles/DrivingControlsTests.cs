@@ -1,8 +1,7 @@
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Input;
 using NeonHarbor.Engine.UI;
-using NeonHarbor.Game.Content.Vehicles;
-using NeonHarbor.Game.Kits.Vehicles;
+using NeonHarbor.Game.Scenes;
 using NeonHarbor.Game.Vehicles;
 
 namespace NeonHarbor.Tests.Vehicles;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
-using NeonHarbor.Game.Kits.Vehicles;
 using NeonHarbor.Game.Vehicles;
+using NeonHarbor.Kits.Vehicles;
 using NeonHarbor.Tests.Game;
 
 namespace NeonHarbor.Tests.Vehicles;

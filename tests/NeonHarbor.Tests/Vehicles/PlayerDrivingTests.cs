@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Input;
-using NeonHarbor.Game.Kits.Vehicles;
 using NeonHarbor.Game.Vehicles;
+using NeonHarbor.Kits.Vehicles;
 
 namespace NeonHarbor.Tests.Vehicles;
 

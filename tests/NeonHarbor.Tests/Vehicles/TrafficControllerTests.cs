@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
-using NeonHarbor.Game.Kits.Vehicles;
+using NeonHarbor.Kits.Vehicles;
 
 namespace NeonHarbor.Tests.Vehicles;
 

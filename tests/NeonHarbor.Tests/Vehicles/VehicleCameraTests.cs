@@ -2,8 +2,8 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Input;
 using NeonHarbor.Engine.Physics;
-using NeonHarbor.Game.Kits.Vehicles;
 using NeonHarbor.Game.Vehicles;
+using NeonHarbor.Kits.Vehicles;
 
 namespace NeonHarbor.Tests.Vehicles;
 

@@ -3,8 +3,8 @@ using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Input;
 using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.Rendering;
-using NeonHarbor.Game.Kits.Vehicles;
 using NeonHarbor.Game.Vehicles;
+using NeonHarbor.Kits.Vehicles;
 
 namespace NeonHarbor.Tests.Vehicles;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using NeonHarbor.Engine.Rendering;
-using NeonHarbor.Game.Kits.Vehicles;
+using NeonHarbor.Kits.Vehicles;
 
 namespace NeonHarbor.Tests.Vehicles;
 

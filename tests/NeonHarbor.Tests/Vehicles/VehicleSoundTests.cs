@@ -1,8 +1,9 @@
 using System.Numerics;
 using NeonHarbor.Engine.Audio;
 using NeonHarbor.Engine.Rendering;
-using NeonHarbor.Game.Content.Vehicles;
-using NeonHarbor.Game.Kits.Vehicles;
+using NeonHarbor.Game.Audio;
+using NeonHarbor.Game.Vehicles.Designs;
+using NeonHarbor.Kits.Vehicles;
 
 namespace NeonHarbor.Tests.Vehicles;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using NeonHarbor.Engine;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Hosting;
 using NeonHarbor.Engine.Input;
@@ -7,9 +6,10 @@ using NeonHarbor.Engine.Logging;
 using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
-using NeonHarbor.Game.Content.Vehicles;
-using NeonHarbor.Game.Kits.Vehicles;
+using NeonHarbor.Engine;
+using NeonHarbor.Game.Vehicles.Designs;
 using NeonHarbor.Game.Vehicles;
+using NeonHarbor.Kits.Vehicles;
 
 namespace NeonHarbor.Tests.Vehicles;
 

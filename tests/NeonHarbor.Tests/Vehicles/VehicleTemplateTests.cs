@@ -1,8 +1,8 @@
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.Rendering;
-using NeonHarbor.Game.Content.Vehicles;
-using NeonHarbor.Game.Kits.Vehicles;
+using NeonHarbor.Game.Vehicles.Designs;
+using NeonHarbor.Kits.Vehicles;
 
 namespace NeonHarbor.Tests.Vehicles;
 

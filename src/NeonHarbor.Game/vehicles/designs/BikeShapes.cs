@@ -1,9 +1,9 @@
 using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
-using NeonHarbor.Game.Kits.Vehicles;
+using NeonHarbor.Kits.Vehicles;
 
-namespace NeonHarbor.Game.Content.Vehicles;
+namespace NeonHarbor.Game.Vehicles.Designs;
 
 /// <summary>
 /// The five bikes, in the order the phone codes call them: sport, chopper, scooter, dirt bike and

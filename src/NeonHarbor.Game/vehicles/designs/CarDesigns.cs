@@ -1,6 +1,6 @@
 using NeonHarbor.Engine.Rendering;
 
-namespace NeonHarbor.Game.Content.Vehicles;
+namespace NeonHarbor.Game.Vehicles.Designs;
 
 /// <summary>
 /// The cars of the city, in the order the phone codes call them, each with its proportions and its

@@ -1,4 +1,4 @@
-namespace NeonHarbor.Game.Content.Vehicles;
+namespace NeonHarbor.Game.Vehicles.Designs;
 
 /// <summary>What sets one car apart beyond its proportions and paint.</summary>
 [Flags]

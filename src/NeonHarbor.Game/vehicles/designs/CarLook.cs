@@ -1,6 +1,6 @@
 using NeonHarbor.Engine.Rendering;
 
-namespace NeonHarbor.Game.Content.Vehicles;
+namespace NeonHarbor.Game.Vehicles.Designs;
 
 /// <summary>
 /// The shape of a car, in metres, origin on the ground under its middle, +z forward. The body is

@@ -1,9 +1,9 @@
 using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
-using NeonHarbor.Game.Kits.Vehicles;
+using NeonHarbor.Kits.Vehicles;
 
-namespace NeonHarbor.Game.Content.Vehicles;
+namespace NeonHarbor.Game.Vehicles.Designs;
 
 /// <summary>
 /// Builds a car from its <see cref="CarLook"/>: the body box, a greenhouse of glass under a painted

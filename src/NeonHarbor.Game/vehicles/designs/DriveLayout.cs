@@ -1,4 +1,4 @@
-namespace NeonHarbor.Game.Content.Vehicles;
+namespace NeonHarbor.Game.Vehicles.Designs;
 
 /// <summary>Which wheels the engine drives.</summary>
 internal enum DriveLayout

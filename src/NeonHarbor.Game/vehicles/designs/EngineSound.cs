@@ -1,4 +1,4 @@
-namespace NeonHarbor.Game.Content.Vehicles;
+namespace NeonHarbor.Game.Vehicles.Designs;
 
 /// <summary>Which engine a vehicle sounds like; each is one generated loop played at a pitch that follows the revs.</summary>
 public enum EngineSound

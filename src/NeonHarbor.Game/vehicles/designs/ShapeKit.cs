@@ -2,7 +2,7 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 
-namespace NeonHarbor.Game.Content.Vehicles;
+namespace NeonHarbor.Game.Vehicles.Designs;
 
 /// <summary>
 /// Puts the lit shapes of a vehicle together. Upright pieces share one object (each shape has its

@@ -3,9 +3,10 @@ using NeonHarbor.Engine.Audio;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.Rendering;
-using NeonHarbor.Game.Kits.Vehicles;
+using NeonHarbor.Game.Audio;
+using NeonHarbor.Kits.Vehicles;
 
-namespace NeonHarbor.Game.Content.Vehicles;
+namespace NeonHarbor.Game.Vehicles.Designs;
 
 /// <summary>
 /// Turns a shape tree into a working vehicle template: the rigid body and its box, the controller

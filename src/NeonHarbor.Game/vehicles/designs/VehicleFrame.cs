@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace NeonHarbor.Game.Content.Vehicles;
+namespace NeonHarbor.Game.Vehicles.Designs;
 
 /// <summary>
 /// The solid parts of a vehicle: the box its body collides as, its wheels (listed axle by axle,

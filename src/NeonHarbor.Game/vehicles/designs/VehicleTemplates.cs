@@ -1,6 +1,6 @@
 using NeonHarbor.Engine.Core;
 
-namespace NeonHarbor.Game.Content.Vehicles;
+namespace NeonHarbor.Game.Vehicles.Designs;
 
 /// <summary>
 /// Every vehicle the phone codes can call, as templates to spawn, in the order of the codes. Each

@@ -1,4 +1,4 @@
-namespace NeonHarbor.Game.Content.Vehicles;
+namespace NeonHarbor.Game.Vehicles.Designs;
 
 /// <summary>How a vehicle handles: what its controller and rigid body are set to.</summary>
 internal sealed record VehicleTuning
