@@ -260,6 +260,7 @@ public sealed partial class World
             }
 
             c.State = ComponentState.Destroyed;
+            ForgetDestroyed(c);
         }
 
         o.MarkDestroyed();
@@ -289,6 +290,7 @@ public sealed partial class World
         }
 
         c.State = ComponentState.Destroyed;
+        ForgetDestroyed(c);
         c.GameObject.RemoveComponentInternal(c);
     }
 }

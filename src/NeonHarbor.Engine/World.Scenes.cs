@@ -99,6 +99,7 @@ public sealed partial class World
             throw new ArgumentException(sceneName is null ? "the build list is empty" : $"scene '{sceneName}' is not in the build list");
         }
 
+        MakeCurrent();
         SwitchTo(Build(e));
     }
 

@@ -51,6 +51,9 @@ public sealed partial class World : IDisposable
 
         survivors = new Scene(this, "KeptAcrossScenes", -1) { IsRunning = true };
         ActiveScene = new Scene(this, "Empty", -1) { IsRunning = true };
+
+        // A world made by a test (or a host) is the running one from here on.
+        MakeCurrent();
     }
 
     public WorldOptions Options { get; }
@@ -116,6 +119,7 @@ public sealed partial class World : IDisposable
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds; the renderer draws between the late and GUI passes.</summary>
     public void Frame(float realDelta, IFrameRenderer? renderer = null)
     {
+        MakeCurrent();
         Input.BeginFrame();
         Clock.Advance(realDelta);
         App.Now = Clock.RealTime;
@@ -268,6 +272,9 @@ public sealed partial class World : IDisposable
             return;
         }
 
+        // The destroy callbacks run in this world; whatever world ran before is running again after.
+        var before = CurrentWorld.Value;
+        MakeCurrent();
         foreach (var scene in RunningScenes)
         {
             foreach (var root in new List<GameObject>(scene.Roots))
@@ -277,6 +284,7 @@ public sealed partial class World : IDisposable
         }
 
         IsDisposed = true;
+        CurrentWorld.Value = before;
         Prefs.Save();
         Audio.Dispose();
         Log.Dispose();

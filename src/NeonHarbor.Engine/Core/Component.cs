@@ -26,6 +26,9 @@ namespace NeonHarbor.Engine.Core;
 /// live components of an active object that override them, enabled or not, like messages by name.
 /// <see cref="OnAnimatorIK"/> comes from an animator on the same object, right after its frame step
 /// (between the frame callbacks and the late pass), to enabled components that override it.
+/// A component others reach by name publishes itself with <see cref="World.Publish{T}"/> (usually
+/// in <see cref="OnWake"/>) and is read through <c>public static X? instance =&gt; World.Singleton&lt;X&gt;();</c>;
+/// the world forgets it when it is destroyed.
 /// </summary>
 public abstract class Component
 {
@@ -50,6 +53,9 @@ public abstract class Component
     internal bool IsEnabledCalled { get; set; }
 
     internal bool StartQueued { get; set; }
+
+    /// <summary>Published as a scene singleton of its world; the world forgets it when it is destroyed.</summary>
+    internal bool IsPublished { get; set; }
 
     internal int[] Slots { get; private set; } = [-1, -1, -1, -1];
 
@@ -179,6 +185,7 @@ public abstract class Component
         c.State = ComponentState.Created;
         c.IsEnabledCalled = false;
         c.StartQueued = false;
+        c.IsPublished = false;
         c.Slots = [-1, -1, -1, -1];
         return c;
     }

@@ -21,6 +21,7 @@ public sealed class HeadlessHost(World world, float frameTime = 1f / 60f)
 
     public void RunFrame(float? dt = null)
     {
+        World.MakeCurrent();
         BeforeFrame?.Invoke(World);
         World.Frame(dt ?? FrameTime);
         AfterFrame?.Invoke(World);
@@ -65,6 +66,7 @@ public sealed class HeadlessHost(World world, float frameTime = 1f / 60f)
     /// <summary>Presses the active button on the named object (or path); false when there is none to press.</summary>
     public bool Click(string nameOrPath)
     {
+        World.MakeCurrent();
         var button = World.Find(nameOrPath)?.GetComponent<UiButton>();
         if (button is null || !button.CanBeClicked)
         {

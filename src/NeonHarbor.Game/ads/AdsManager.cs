@@ -1,4 +1,5 @@
 using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine;
 
 namespace NeonHarbor.Game.Ads;
 
@@ -8,7 +9,7 @@ namespace NeonHarbor.Game.Ads;
 /// </summary>
 public sealed class AdsManager : Component
 {
-    public static AdsManager? instance;
+    public static AdsManager? instance => World.Singleton<AdsManager>();
 
     /// <summary>Requests seen, for the pacing logic and for diagnostics.</summary>
     public int bannerRequests;
@@ -16,13 +17,13 @@ public sealed class AdsManager : Component
 
     protected override void OnWake()
     {
-        if (Alive(instance) && instance != this)
+        if (instance is { } other && other != this)
         {
             World.Destroy(GameObject);
             return;
         }
 
-        instance = this;
+        World.Publish(this);
         World.KeepAcrossScenes(GameObject);
     }
 

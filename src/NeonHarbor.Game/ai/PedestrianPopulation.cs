@@ -1,5 +1,6 @@
 using System.Numerics;
 using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine;
 using NeonHarbor.Kits.Character;
 
 namespace NeonHarbor.Game.AI;
@@ -14,7 +15,7 @@ namespace NeonHarbor.Game.AI;
 /// </summary>
 public sealed class PedestrianPopulation : Component
 {
-    public static PedestrianPopulation? instance;
+    public static PedestrianPopulation? instance => World.Singleton<PedestrianPopulation>();
 
     public int targetPedestrians = 80;
     public float minSpawnDistance = 40f;
@@ -94,15 +95,7 @@ public sealed class PedestrianPopulation : Component
         return pick;
     }
 
-    protected override void OnWake() => instance = this;
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnWake() => World.Publish(this);
 
     protected override void OnStart()
     {

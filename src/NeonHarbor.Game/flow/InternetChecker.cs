@@ -1,5 +1,6 @@
 using NeonHarbor.Engine.App;
 using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine;
 
 namespace NeonHarbor.Game.Flow;
 
@@ -9,13 +10,13 @@ namespace NeonHarbor.Game.Flow;
 /// </summary>
 public sealed class InternetChecker : Component
 {
-    public static InternetChecker? instance;
+    public static InternetChecker? instance => World.Singleton<InternetChecker>();
 
     public GameObject? internetPanel;
 
     protected override void OnStart()
     {
-        instance = this;
+        World.Publish(this);
         World.KeepAcrossScenes(GameObject);
     }
 

@@ -1,6 +1,7 @@
 using NeonHarbor.Engine.Audio;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Sequences;
+using NeonHarbor.Engine;
 using NeonHarbor.Game.Flow;
 
 namespace NeonHarbor.Game.Settings;
@@ -12,7 +13,7 @@ namespace NeonHarbor.Game.Settings;
 /// </summary>
 public sealed class SoundManager : Component
 {
-    public static SoundManager? _SoundManager;
+    public static SoundManager? _SoundManager => World.Singleton<SoundManager>();
 
     public AudioClip? mainMenuSound;
     public List<AudioClip> gamePlaySound = [];
@@ -28,13 +29,13 @@ public sealed class SoundManager : Component
 
     protected override void OnWake()
     {
-        if (Alive(_SoundManager) && _SoundManager != this)
+        if (_SoundManager is { } other && other != this)
         {
             World.Destroy(GameObject);
         }
         else
         {
-            _SoundManager = this;
+            World.Publish(this);
         }
 
         if (musicSource is not null)

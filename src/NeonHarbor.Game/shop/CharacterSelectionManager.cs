@@ -1,6 +1,7 @@
 using System.Globalization;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.UI;
+using NeonHarbor.Engine;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Settings;
 
@@ -13,7 +14,7 @@ namespace NeonHarbor.Game.Shop;
 /// </summary>
 public sealed partial class CharacterSelectionManager : Component
 {
-    public static CharacterSelectionManager? instance;
+    public static CharacterSelectionManager? instance => World.Singleton<CharacterSelectionManager>();
 
     public int currentSelectedCharacter;
     public string sceneName = "GamePlay";
@@ -59,7 +60,7 @@ public sealed partial class CharacterSelectionManager : Component
 
     private int shownCoins = int.MinValue;
 
-    protected override void OnWake() => instance = this;
+    protected override void OnWake() => World.Publish(this);
 
     protected override void OnStart()
     {

@@ -1,4 +1,5 @@
 using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine;
 using NeonHarbor.Game.Flow;
 
 namespace NeonHarbor.Game.Shop;
@@ -9,7 +10,7 @@ namespace NeonHarbor.Game.Shop;
 /// </summary>
 public sealed class CustomizationManager : Component
 {
-    public static CustomizationManager? instance;
+    public static CustomizationManager? instance => World.Singleton<CustomizationManager>();
 
     public GameObject? legsMesh;
     public List<GameObject?> shirts = [];
@@ -36,7 +37,7 @@ public sealed class CustomizationManager : Component
     public List<GameObject> helmetButton = [];
     public List<GameObject> maskButton = [];
 
-    protected override void OnWake() => instance = this;
+    protected override void OnWake() => World.Publish(this);
 
     protected override void OnStart()
     {

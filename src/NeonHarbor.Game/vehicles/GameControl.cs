@@ -1,3 +1,4 @@
+using NeonHarbor.Engine;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Sequences;
@@ -14,14 +15,22 @@ namespace NeonHarbor.Game.Vehicles;
 /// </summary>
 public sealed class GameControl : Component, IDrivingBridge
 {
-    public static GameControl? manager;
-    public static float accelFwd;
-    public static float accelBack;
-    public static float steerAmount;
-    public static bool shift;
-    public static bool brake;
-    public static bool driving;
-    public static bool jump;
+    public static GameControl? manager => World.Singleton<GameControl>();
+
+    // The shared values belong to the game that runs, not to one scene: a reload keeps them.
+    public static float accelFwd { get => Values.accelFwd; set => Values.accelFwd = value; }
+
+    public static float accelBack { get => Values.accelBack; set => Values.accelBack = value; }
+
+    public static float steerAmount { get => Values.steerAmount; set => Values.steerAmount = value; }
+
+    public static bool shift { get => Values.shift; set => Values.shift = value; }
+
+    public static bool brake { get => Values.brake; set => Values.brake = value; }
+
+    public static bool driving { get => Values.driving; set => Values.driving = value; }
+
+    public static bool jump { get => Values.jump; set => Values.jump = value; }
 
     public object? lensFlare;
     public object? reverselensFlare;
@@ -33,21 +42,21 @@ public sealed class GameControl : Component, IDrivingBridge
     public VehicleCamera? vehicleCamera;
     public float drivingTimer;
 
-    bool IDrivingBridge.Driving => driving;
+    bool IDrivingBridge.Driving => Mine.driving;
 
     bool IDrivingBridge.HoldingOff => drivingTimer > 0f;
 
     bool IDrivingBridge.TouchControls => controlMode == ControlMode.touch;
 
-    float IDrivingBridge.AccelForward => accelFwd;
+    float IDrivingBridge.AccelForward => Mine.accelFwd;
 
-    float IDrivingBridge.AccelBack => accelBack;
+    float IDrivingBridge.AccelBack => Mine.accelBack;
 
-    float IDrivingBridge.Steer => steerAmount;
+    float IDrivingBridge.Steer => Mine.steerAmount;
 
-    bool IDrivingBridge.HandBrake => brake;
+    bool IDrivingBridge.HandBrake => Mine.brake;
 
-    bool IDrivingBridge.Shift => shift;
+    bool IDrivingBridge.Shift => Mine.shift;
 
     GameObject? IDrivingBridge.Player => player;
 
@@ -57,23 +66,20 @@ public sealed class GameControl : Component, IDrivingBridge
 
     bool IDrivingBridge.TakeJump()
     {
-        var asked = jump;
-        jump = false;
+        var asked = Mine.jump;
+        Mine.jump = false;
         return asked;
     }
 
+    private DriveValues Mine => World.State<DriveValues>();
+
+    // Outside a running game (nothing to drive) a write goes nowhere and a read sees the start values.
+    private static DriveValues Values => World.Current?.State<DriveValues>() ?? new DriveValues();
+
     protected override void OnWake()
     {
-        manager = this;
-        VehicleInput.bridge = this;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(VehicleInput.bridge, this))
-        {
-            VehicleInput.bridge = null;
-        }
+        World.Publish(this);
+        World.Publish<IDrivingBridge>(this);
     }
 
     protected override void OnStart() => vehicleCamera = TrafficController.instance?.vehicleCamera;
@@ -86,17 +92,17 @@ public sealed class GameControl : Component, IDrivingBridge
         }
     }
 
-    public void VehicleAccelForward(float amount) => accelFwd = amount;
+    public void VehicleAccelForward(float amount) => Mine.accelFwd = amount;
 
-    public void VehicleAccelBack(float amount) => accelBack = amount;
+    public void VehicleAccelBack(float amount) => Mine.accelBack = amount;
 
-    public void VehicleSteer(float amount) => steerAmount = amount;
+    public void VehicleSteer(float amount) => Mine.steerAmount = amount;
 
-    public void VehicleHandBrake(bool held) => brake = held;
+    public void VehicleHandBrake(bool held) => Mine.brake = held;
 
-    public void VehicleShift(bool held) => shift = held;
+    public void VehicleShift(bool held) => Mine.shift = held;
 
-    public void Jumping() => jump = true;
+    public void Jumping() => Mine.jump = true;
 
     public void GetInVehicle()
     {
@@ -104,7 +110,7 @@ public sealed class GameControl : Component, IDrivingBridge
         SetVehicleCamera(true);
         if (drivingTimer == 0f)
         {
-            driving = true;
+            Mine.driving = true;
             drivingTimer = 1f;
         }
     }
@@ -114,7 +120,7 @@ public sealed class GameControl : Component, IDrivingBridge
         StartSequence(CameraWait());
         if (drivingTimer == 0f)
         {
-            driving = false;
+            Mine.driving = false;
             drivingTimer = 1f;
         }
     }
@@ -169,5 +175,17 @@ public sealed class GameControl : Component, IDrivingBridge
         }
 
         rig.Transform.Position = end;
+    }
+
+    /// <summary>The values the on-screen controls write and the vehicles read, one set for the whole game.</summary>
+    private sealed class DriveValues
+    {
+        public float accelFwd;
+        public float accelBack;
+        public float steerAmount;
+        public bool shift;
+        public bool brake;
+        public bool driving;
+        public bool jump;
     }
 }

@@ -1,3 +1,4 @@
+using NeonHarbor.Engine;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.UI;
 
@@ -10,7 +11,7 @@ namespace NeonHarbor.Kits.Character;
 /// </summary>
 public sealed class EquipArea : Component
 {
-    public static EquipArea? current;
+    public static EquipArea? current => World.Singleton<EquipArea>();
 
     public List<ItemSlot> slots = [];
 
@@ -98,13 +99,13 @@ public sealed class EquipArea : Component
         }
     }
 
-    protected override void OnEnabled() => current = this;
+    protected override void OnEnabled() => World.Publish(this);
 
     protected override void OnDisabled()
     {
-        if (current == this)
+        if (World.GetSingleton<EquipArea>() == this)
         {
-            current = null;
+            World.Forget(this);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine;
 
 namespace NeonHarbor.Kits.Character;
 
@@ -12,7 +13,7 @@ namespace NeonHarbor.Kits.Character;
 /// </summary>
 public sealed class LodDirector : Component
 {
-    public static LodDirector? instance;
+    public static LodDirector? instance => World.Singleton<LodDirector>();
 
     public int maxDetailed = 2;
     public float detailDistance = 10f;
@@ -53,7 +54,7 @@ public sealed class LodDirector : Component
 
     internal void Remove(CharacterLod lod) => people.Remove(lod);
 
-    protected override void OnWake() => instance = this;
+    protected override void OnWake() => World.Publish(this);
 
     protected override void OnEnabled()
     {
@@ -66,14 +67,6 @@ public sealed class LodDirector : Component
             {
                 Add(lod);
             }
-        }
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-        {
-            instance = null;
         }
     }
 

@@ -1,6 +1,7 @@
 using NeonHarbor.Engine.Animation;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
+using NeonHarbor.Engine;
 
 namespace NeonHarbor.Kits.Character;
 
@@ -11,7 +12,7 @@ namespace NeonHarbor.Kits.Character;
 /// </summary>
 public sealed class ParachuteController : Component
 {
-    public static ParachuteController? instance;
+    public static ParachuteController? instance => World.Singleton<ParachuteController>();
 
     public GameObject? canopy;
     public Rigidbody? body;
@@ -55,21 +56,13 @@ public sealed class ParachuteController : Component
 
     protected override void OnWake()
     {
-        instance = this;
+        World.Publish(this);
         body ??= GetComponent<Rigidbody>();
         controller ??= GetComponent<ThirdPersonController>();
         animator ??= GetComponent<Animator>();
         if (!isOpen)
         {
             canopy?.SetActive(false);
-        }
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-        {
-            instance = null;
         }
     }
 

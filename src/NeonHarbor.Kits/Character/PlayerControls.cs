@@ -1,6 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Input;
+using NeonHarbor.Engine;
 
 namespace NeonHarbor.Kits.Character;
 
@@ -13,7 +14,7 @@ namespace NeonHarbor.Kits.Character;
 /// </summary>
 public sealed class PlayerControls : Component
 {
-    public static PlayerControls? instance;
+    public static PlayerControls? instance => World.Singleton<PlayerControls>();
 
     public KeyBindings bindings = KeyBindings.Defaults();
 
@@ -99,15 +100,7 @@ public sealed class PlayerControls : Component
     /// <summary>The right stick: x to the right, y up, -1 to 1.</summary>
     public Vector2 StickLook => inputLocked ? Vector2.Zero : new Vector2(Input.PadAxis(GamepadAxis.RightX), -Input.PadAxis(GamepadAxis.RightY));
 
-    protected override void OnWake() => instance = this;
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnWake() => World.Publish(this);
 
     protected override void OnFrame()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.Rendering;
+using NeonHarbor.Engine;
 
 namespace NeonHarbor.Kits.Character;
 
@@ -19,7 +20,7 @@ public sealed class ThirdPersonCamera : Component
     /// <summary>Pointer moves longer than this in one frame are a jump of the pointer, not a turn.</summary>
     public const float MaxMouseStep = 400f;
 
-    public static ThirdPersonCamera? instance;
+    public static ThirdPersonCamera? instance => World.Singleton<ThirdPersonCamera>();
 
     public Transform? target;
 
@@ -103,16 +104,8 @@ public sealed class ThirdPersonCamera : Component
 
     protected override void OnWake()
     {
-        instance = this;
+        World.Publish(this);
         view = GetComponent<Camera>();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
     }
 
     protected override void OnStart()

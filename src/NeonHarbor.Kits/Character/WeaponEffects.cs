@@ -2,6 +2,7 @@ using System.Numerics;
 using NeonHarbor.Engine.Audio;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
+using NeonHarbor.Engine;
 
 namespace NeonHarbor.Kits.Character;
 
@@ -15,7 +16,7 @@ public sealed class WeaponEffects : Component
     public const float SparkSeconds = 0.1f;
     public const float BurstSeconds = 0.35f;
 
-    public static WeaponEffects? instance;
+    public static WeaponEffects? instance => World.Singleton<WeaponEffects>();
 
     public int sparkPool = 24;
     public int rocketPool = 8;
@@ -150,7 +151,7 @@ public sealed class WeaponEffects : Component
 
     protected override void OnWake()
     {
-        instance = this;
+        World.Publish(this);
         sparks = Pool("Spark", sparkPool, ShapeKind.Sphere, new Vector3(0.12f), sparkColor);
         sparkUntil = new double[sparks.Length];
         bursts = Pool("Burst", burstPool, ShapeKind.Sphere, Vector3.One, burstColor);
@@ -167,14 +168,6 @@ public sealed class WeaponEffects : Component
         for (var i = 0; i < rockets.Length; i++)
         {
             flights[i] = new Flight(rockets[i], null, default, default, null, 0f);
-        }
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-        {
-            instance = null;
         }
     }
 

@@ -9,14 +9,10 @@ namespace NeonHarbor.Kits.Character;
 /// What a shot does, for the player and the AI alike: bullets along a physics ray (the first thing
 /// hit that is not the shooter takes it, so a wall shields whoever stands behind it), rockets handed
 /// to the scene's <see cref="WeaponEffects"/> to fly, splash that falls off with distance, and melee
-/// blows in a short sphere. Scratch lists are shared: one game runs at a time.
+/// blows in a short sphere. The scratch lists belong to the game that fires.
 /// </summary>
 public static class WeaponFire
 {
-    private static readonly List<RaycastHit> Hits = new(32);
-    private static readonly List<Collider> Overlaps = new(64);
-    private static readonly List<HealthController> Struck = new(32);
-
     /// <summary>People, vehicles, buildings, the ground and street furniture stop a shot.</summary>
     public static int ShotMask { get; } = Layers.Mask("Default", "Player", "AI", "Vehicle", "Ground", "Building");
 
@@ -69,18 +65,19 @@ public static class WeaponFire
     /// <summary>The first collider along the ray that is not part of <paramref name="shooter"/>.</summary>
     public static bool FirstHit(World world, Vector3 origin, Vector3 direction, float range, GameObject? shooter, out RaycastHit hit)
     {
-        world.Physics.RaycastAll(origin, direction, Hits, range, ShotMask);
-        for (var i = 0; i < Hits.Count; i++)
+        var scratch = world.State<Scratch>();
+        world.Physics.RaycastAll(origin, direction, scratch.Hits, range, ShotMask);
+        for (var i = 0; i < scratch.Hits.Count; i++)
         {
-            if (!BelongsTo(Hits[i].Collider, shooter))
+            if (!BelongsTo(scratch.Hits[i].Collider, shooter))
             {
-                hit = Hits[i];
-                Hits.Clear();
+                hit = scratch.Hits[i];
+                scratch.Hits.Clear();
                 return true;
             }
         }
 
-        Hits.Clear();
+        scratch.Hits.Clear();
         hit = default;
         return false;
     }
@@ -92,6 +89,7 @@ public static class WeaponFire
     /// </summary>
     public static int Explode(World world, WeaponDefinition weapon, Vector3 center, GameObject? shooter)
     {
+        var scratch = world.State<Scratch>();
         var radius = weapon.splashRadius;
         WeaponEffects.instance?.Burst(center, weapon);
         if (!(radius > 0f))
@@ -99,21 +97,21 @@ public static class WeaponFire
             return 0;
         }
 
-        world.Physics.OverlapSphere(center, radius, Overlaps, BodyMask);
-        Struck.Clear();
+        world.Physics.OverlapSphere(center, radius, scratch.Overlaps, BodyMask);
+        scratch.Struck.Clear();
         var hurt = 0;
-        for (var i = 0; i < Overlaps.Count; i++)
+        for (var i = 0; i < scratch.Overlaps.Count; i++)
         {
-            var c = Overlaps[i];
+            var c = scratch.Overlaps[i];
             var health = HealthOf(c);
             var d = DistanceToBounds(c.Bounds, center);
             PushBody(c, center, radius, d);
-            if (health is null || health.isDead || Struck.Contains(health))
+            if (health is null || health.isDead || scratch.Struck.Contains(health))
             {
                 continue;
             }
 
-            Struck.Add(health);
+            scratch.Struck.Add(health);
             var damage = SplashDamage(weapon.damage, radius, d);
             if (damage > 0f)
             {
@@ -122,8 +120,8 @@ public static class WeaponFire
             }
         }
 
-        Overlaps.Clear();
-        Struck.Clear();
+        scratch.Overlaps.Clear();
+        scratch.Struck.Clear();
         return hurt;
     }
 
@@ -134,33 +132,34 @@ public static class WeaponFire
     /// <summary>A blow: everyone (not the attacker) in a sphere reaching <see cref="WeaponDefinition.meleeReach"/> ahead.</summary>
     public static HealthController? Melee(World world, WeaponDefinition weapon, Vector3 origin, Vector3 direction, GameObject shooter)
     {
+        var scratch = world.State<Scratch>();
         var flat = new Vector3(direction.X, 0f, direction.Z);
         flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
         var r = weapon.meleeReach * 0.5f;
-        world.Physics.OverlapSphere(origin + (flat * r), r, Overlaps, BodyMask);
-        Struck.Clear();
+        world.Physics.OverlapSphere(origin + (flat * r), r, scratch.Overlaps, BodyMask);
+        scratch.Struck.Clear();
         HealthController? first = null;
-        for (var i = 0; i < Overlaps.Count; i++)
+        for (var i = 0; i < scratch.Overlaps.Count; i++)
         {
-            var c = Overlaps[i];
+            var c = scratch.Overlaps[i];
             if (BelongsTo(c, shooter))
             {
                 continue;
             }
 
             var health = HealthOf(c);
-            if (health is null || Struck.Contains(health))
+            if (health is null || scratch.Struck.Contains(health))
             {
                 continue;
             }
 
-            Struck.Add(health);
+            scratch.Struck.Add(health);
             health.TakeDamage(weapon.damage, origin, shooter);
             first ??= health;
         }
 
-        Overlaps.Clear();
-        Struck.Clear();
+        scratch.Overlaps.Clear();
+        scratch.Struck.Clear();
         return first;
     }
 
@@ -220,5 +219,12 @@ public static class WeaponFire
         var away = rb.Position - center;
         away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.UnitY;
         rb.AddForce((away + (Vector3.UnitY * 0.5f)) * (6f * MathUtil.Clamp01(1f - (distance / radius))), ForceMode.VelocityChange);
+    }
+
+    private sealed class Scratch
+    {
+        public readonly List<RaycastHit> Hits = new(32);
+        public readonly List<Collider> Overlaps = new(64);
+        public readonly List<HealthController> Struck = new(32);
     }
 }

@@ -5,7 +5,7 @@ namespace NeonHarbor.Kits.Vehicles;
 /// <summary>
 /// What the vehicle package needs from the game's driving controls: whether the player drives,
 /// the on-screen pedal and steering values, the get-in button, and the calls made when the player
-/// gets in or out. The game publishes one in <see cref="VehicleInput.bridge"/>; without one the
+/// gets in or out. The game publishes one (read through <see cref="VehicleInput.bridge"/>); without one the
 /// vehicles coast and nobody can get in.
 /// </summary>
 public interface IDrivingBridge

@@ -1,6 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
+using NeonHarbor.Engine;
 
 namespace NeonHarbor.Kits.Vehicles;
 
@@ -15,7 +16,7 @@ namespace NeonHarbor.Kits.Vehicles;
 /// </summary>
 public sealed class TrafficController : Component
 {
-    public static TrafficController? instance;
+    public static TrafficController? instance => World.Singleton<TrafficController>();
 
     public VehicleCamera? vehicleCamera;
     public GameObject? player;
@@ -71,16 +72,8 @@ public sealed class TrafficController : Component
 
     protected override void OnWake()
     {
-        instance = this;
+        World.Publish(this);
         active = new List<GameObject>(vehicleCount);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
-        }
     }
 
     protected override void OnFrame()

@@ -55,8 +55,6 @@ public sealed partial class VehicleAI : Component
     private List<Collider> nearby = [];
     private int roadMask = -1;
 
-    // Which of two drivers stuck on each other goes first: the one that started first.
-    private static int drivers;
     private int seniority;
 
     /// <summary>How close to the destination <see cref="DriveTo"/> stops, in metres.</summary>
@@ -110,7 +108,8 @@ public sealed partial class VehicleAI : Component
         route = new DriveRoute();
         navPath = new NavPath();
         nearby = new List<Collider>(8);
-        seniority = drivers++;
+        // Which of two drivers stuck on each other goes first: the one that started first in this game.
+        seniority = World.State<Drivers>().count++;
         if (GameObject.GetComponent<BoxCollider>() is { } box)
         {
             halfLength = box.Size.Z * 0.5f;
@@ -317,4 +316,9 @@ public sealed partial class VehicleAI : Component
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private sealed class Drivers
+    {
+        public int count;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NeonHarbor.Engine;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Input;
 using NeonHarbor.Engine.Physics;
@@ -20,9 +21,6 @@ public sealed class VehicleEntry : Component
     private static readonly int BlockingMask = Layers.AllLayers
         & ~((1 << Layers.Trigger) | (1 << Layers.IgnoreRaycast) | (1 << Layers.Player) | (1 << Layers.UI));
 
-    private static VehicleEntry? candidate;
-    private static VehicleEntry? occupied;
-
     /// <summary>The vehicle's root object (the one with the rigid body).</summary>
     public GameObject? vehicle;
 
@@ -40,15 +38,17 @@ public sealed class VehicleEntry : Component
     private GameObject? riderParent;
 
     /// <summary>The entry the player stands in on foot, if any.</summary>
-    public static VehicleEntry? Candidate => Alive(candidate) ? candidate : null;
+    public static VehicleEntry? Candidate => World.Current?.State<Seats>().candidate is { IsAlive: true } c ? c : null;
 
     /// <summary>The entry of the vehicle the player sits in, if any.</summary>
-    public static VehicleEntry? Occupied => Alive(occupied) ? occupied : null;
+    public static VehicleEntry? Occupied => World.Current?.State<Seats>().occupied is { IsAlive: true } c ? c : null;
 
     /// <summary>The player is in this vehicle.</summary>
     public bool IsOccupied => ReferenceEquals(Occupied, this);
 
     private GameObject Vehicle => vehicle ?? GameObject;
+
+    private Seats Shared => World.State<Seats>();
 
     /// <summary>Gets out of the vehicle the player is in, or into the one he stands beside.</summary>
     public static bool Toggle()
@@ -81,8 +81,8 @@ public sealed class VehicleEntry : Component
         player.Transform.LocalPosition = Vector3.Zero;
         player.Transform.LocalRotation = Quaternion.Identity;
         rider = player;
-        occupied = this;
-        candidate = null;
+        Shared.occupied = this;
+        Shared.candidate = null;
         bridge.GetInButton?.SetActive(false);
 
         bridge.GetInVehicle();
@@ -125,7 +125,7 @@ public sealed class VehicleEntry : Component
         var flat = new Vector3(fwd.X, 0f, fwd.Z);
         player.Transform.Rotation = flat.LengthSquared() > 1e-4f ? MathUtil.LookRotation(flat, Vector3.UnitY) : Quaternion.Identity;
         Unpark();
-        occupied = null;
+        Shared.occupied = null;
         rider = null;
 
         if (Vehicle.GetComponent<VehicleController>() is { } car)
@@ -196,34 +196,34 @@ public sealed class VehicleEntry : Component
     {
         if (Occupied is null && IsPlayer(other))
         {
-            candidate = this;
+            Shared.candidate = this;
             VehicleInput.bridge?.GetInButton?.SetActive(true);
         }
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (ReferenceEquals(candidate, this) && IsPlayer(other))
+        if (ReferenceEquals(Shared.candidate, this) && IsPlayer(other))
         {
-            candidate = null;
+            Shared.candidate = null;
             VehicleInput.bridge?.GetInButton?.SetActive(false);
         }
     }
 
     protected override void OnDisabled()
     {
-        if (ReferenceEquals(candidate, this))
+        if (ReferenceEquals(Shared.candidate, this))
         {
-            candidate = null;
+            Shared.candidate = null;
             VehicleInput.bridge?.GetInButton?.SetActive(false);
         }
     }
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(occupied, this))
+        if (ReferenceEquals(Shared.occupied, this))
         {
-            occupied = null;
+            Shared.occupied = null;
         }
     }
 
@@ -326,5 +326,12 @@ public sealed class VehicleEntry : Component
         var low = ground + (Vector3.UnitY * (PlayerRadius + 0.12f));
         var high = ground + (Vector3.UnitY * 1.45f);
         return !physics.CheckSphere(low, PlayerRadius, BlockingMask) && !physics.CheckSphere(high, PlayerRadius, BlockingMask);
+    }
+
+    /// <summary>The entries the player stands in and sits in, one pair for the whole game.</summary>
+    private sealed class Seats
+    {
+        public VehicleEntry? candidate;
+        public VehicleEntry? occupied;
     }
 }

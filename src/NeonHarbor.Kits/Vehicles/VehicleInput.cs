@@ -1,8 +1,10 @@
+using NeonHarbor.Engine;
+
 namespace NeonHarbor.Kits.Vehicles;
 
 /// <summary>Where the vehicle package finds the game's driving controls.</summary>
 public static class VehicleInput
 {
-    /// <summary>The game's driving bridge; set by the game when its bridge wakes.</summary>
-    public static IDrivingBridge? bridge;
+    /// <summary>The game's driving bridge, published by the game under <see cref="IDrivingBridge"/>.</summary>
+    public static IDrivingBridge? bridge => World.Singleton<IDrivingBridge>();
 }

@@ -29,15 +29,14 @@ public sealed class VehicleLod : Component
 
     private const float Margin = 6f;
     private const int Interval = 12;
-    private static int starts;
     private int level;
     private int phase;
 
     /// <summary>0 whole, 1 simplified, 2 not drawn.</summary>
     public int Level => level;
 
-    // Spread over the frames in the order they start, so a run repeats exactly.
-    protected override void OnStart() => phase = starts++ % Interval;
+    // Spread over the frames in the order they start in this game, so a run repeats exactly.
+    protected override void OnStart() => phase = World.State<Starts>().count++ % Interval;
 
     protected override void OnFrame()
     {
@@ -93,5 +92,10 @@ public sealed class VehicleLod : Component
                 s.Enabled = on;
             }
         }
+    }
+
+    private sealed class Starts
+    {
+        public int count;
     }
 }

@@ -18,7 +18,7 @@ namespace NeonHarbor.Tests.Automation;
 /// <remarks>
 /// Menu scene:
 /// <code>
-/// Bank           ScriptedBank (private fields, a list of hairs, a static counter)
+/// Bank           ScriptedBank (private fields, a list of hairs, a static counter kept per game)
 /// Hairs          Hair0..Hair3 tagged "Hair", Hair1 switched off
 /// Canvas         UiCanvas
 ///   Status       UiText "Ready"
@@ -37,7 +37,6 @@ internal sealed class ScriptRig : IDisposable
 
     private ScriptRig(Script script, Action<string>? takeScreenshot)
     {
-        ScriptedBank.ResetStatics();
         var catalog = new SceneCatalog().Add("Menu", BuildMenu).Add("Town", s => s.CreateObject("Street"));
         World = new World(new WorldOptions { Catalog = catalog, Log = new EngineLog { Quiet = true } });
         Host = new HeadlessHost(World, FrameTime);
@@ -114,7 +113,6 @@ internal enum BankMood
 /// <summary>State kept the way game components keep it: private fields, a list, a static, references to objects.</summary>
 internal sealed class ScriptedBank : Component
 {
-    private static int deposits;
     private List<GameObject> hairs = [];
     private GameObject? panel;
     private UiText? label;
@@ -127,11 +125,10 @@ internal sealed class ScriptedBank : Component
     private BankMood mood = BankMood.Calm;
     private readonly float ratio = 1f / 3f;
 
-    public static int Deposits => deposits;
+    // A static read through the running game, as the game's shared values are.
+    public static int Deposits => World.Current?.State<Tally>().deposits ?? 0;
 
     public NetworkReachability Network => World.App.InternetReachability;
-
-    public static void ResetStatics() => deposits = 0;
 
     public void Configure(List<GameObject> hairList, GameObject shopPanel, UiText status)
     {
@@ -143,7 +140,7 @@ internal sealed class ScriptedBank : Component
     public void AddCoins(int amount)
     {
         coins += amount;
-        deposits++;
+        World.State<Tally>().deposits++;
         mood = coins > 100 ? BankMood.Greedy : BankMood.Calm;
     }
 
@@ -220,4 +217,9 @@ internal sealed class ScriptedKeys : Component
             frames.Add(World.FrameCount);
         }
     }
+}
+
+internal sealed class Tally
+{
+    public int deposits;
 }

@@ -153,11 +153,12 @@ public sealed class AnimatorTests
     public void The_IK_pass_runs_after_the_frame_callbacks_and_the_step_and_before_the_late_pass()
     {
         Animator? animator = null;
+        IkProbe? probe = null;
         using var rig = EngineRig.Start(
             s =>
             {
                 var o = s.CreateObject("Hero");
-                o.AddComponent<IkProbe>();
+                probe = o.AddComponent<IkProbe>();
                 animator = Rigged(o, Locomotion());
                 o.AddComponent<Probe>().Label = "body";
                 var quiet = o.AddComponent<IkProbe>();
@@ -174,22 +175,15 @@ public sealed class AnimatorTests
         Assert.Equal(["body.late", "late weight 1"], [.. frame[2..].Order(StringComparer.Ordinal)]);
 
         // Goals are this frame's only: the probe sets none on odd frames, and the late pass reads 0.
-        IkProbe.SetGoal = false;
-        try
-        {
-            rig.MarkedFrame();
-            Assert.Contains("late weight 0", rig.Journal.After($"--{rig.World.FrameCount}"));
-        }
-        finally
-        {
-            IkProbe.SetGoal = true;
-        }
+        probe!.SetGoal = false;
+        rig.MarkedFrame();
+        Assert.Contains("late weight 0", rig.Journal.After($"--{rig.World.FrameCount}"));
     }
 
     /// <summary>Sets the right hand goal in the IK pass and reads it back in the late pass.</summary>
     private sealed class IkProbe : Component
     {
-        public static bool SetGoal = true;
+        public bool SetGoal = true;
 
         public string Label = "ik";
 

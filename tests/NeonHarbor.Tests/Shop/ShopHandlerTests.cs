@@ -8,12 +8,9 @@ namespace NeonHarbor.Tests.Shop;
 
 public sealed class ShopHandlerTests
 {
-    private static UiText[] texts = [];
-
-    private static SceneCatalog Scene() => new SceneCatalog().Add("Shop", s =>
+    private static SceneCatalog Scene(UiText[] texts) => new SceneCatalog().Add("Shop", s =>
     {
         var h = s.CreateObject("ShopPanel").AddComponent<ShopHandler>();
-        texts = new UiText[7];
         for (var i = 0; i < 7; i++)
         {
             texts[i] = s.CreateObject($"Count{i}").AddComponent<UiText>();
@@ -28,7 +25,8 @@ public sealed class ShopHandlerTests
     [Fact]
     public void Counters_show_the_stored_counts_against_each_packs_total_and_rewards_change_nothing()
     {
-        using var game = new GameFixture(Scene());
+        var texts = new UiText[7];
+        using var game = new GameFixture(Scene(texts));
         game.World.Prefs.SetInt(PrefKeys.PacksAdCount, 4);
         game.World.Prefs.SetInt(PrefKeys.CashPack2AdCount, 1);
         game.Boot();

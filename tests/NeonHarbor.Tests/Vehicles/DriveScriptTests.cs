@@ -12,7 +12,6 @@ public sealed class DriveScriptTests
     [Fact]
     public void The_player_walks_to_a_car_drives_along_the_street_and_gets_out_beside_it()
     {
-        VehicleStage.ResetStatics();
         using var g = new GameFixture();
         var script = Script.Load(Path.Combine(RepoRoot(), "scripts", "drive.txt"));
         var runner = new ScriptRunner(script, g.World, null);
@@ -41,7 +40,6 @@ public sealed class DriveScriptTests
         Assert.Null(player.Parent);
         Assert.True(Vector3.Distance(player.Transform.Position, car.Transform.Position) is > 1f and < 3.5f, $"the player is at {player.Transform.Position}, the car at {car.Transform.Position}");
         Assert.Equal(Traffic, TrafficController.instance.currentVehicles);
-        VehicleStage.ResetStatics();
     }
 
     /// <summary>Cars the gameplay scene keeps in traffic.</summary>

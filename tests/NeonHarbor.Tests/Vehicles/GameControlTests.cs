@@ -16,8 +16,6 @@ public sealed class GameControlTests : IDisposable
 
     public GameControlTests()
     {
-        GameControl.driving = false;
-        GameControl.accelFwd = 0f;
         game = new GameFixture(new SceneCatalog().Add("Drive", s =>
         {
             var traffic = s.CreateObject("Traffic").AddComponent<TrafficController>();

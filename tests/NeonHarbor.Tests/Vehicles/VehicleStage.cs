@@ -52,7 +52,6 @@ internal sealed class VehicleStage : IDisposable
 
     public static VehicleStage Start(bool bridge = true, Action<Scene>? build = null)
     {
-        ResetStatics();
         VehicleStage? stage = null;
         var catalog = new SceneCatalog().Add("Stage", s =>
         {
@@ -83,15 +82,6 @@ internal sealed class VehicleStage : IDisposable
         world.Boot();
         stage.Host.RunFrames(2);
         return stage;
-    }
-
-    public static void ResetStatics()
-    {
-        GameControl.manager = null;
-        GameControl.driving = false;
-        GameControl.accelFwd = GameControl.accelBack = GameControl.steerAmount = 0f;
-        GameControl.brake = GameControl.shift = GameControl.jump = false;
-        TrafficController.instance = null;
     }
 
     public static GameObject Template(string name)
@@ -168,7 +158,6 @@ internal sealed class VehicleStage : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        ResetStatics();
     }
 
     private void AddBridge(Scene s)

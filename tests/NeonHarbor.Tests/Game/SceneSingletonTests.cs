@@ -1,0 +1,76 @@
+using NeonHarbor.Game.Ads;
+using NeonHarbor.Game.Flow;
+using NeonHarbor.Game.Settings;
+using NeonHarbor.Game.Shop;
+using NeonHarbor.Game.Vehicles;
+using NeonHarbor.Kits.Character;
+using NeonHarbor.Kits.Vehicles;
+
+namespace NeonHarbor.Tests.Game;
+
+/// <summary>The game's published names follow the scenes that hold them.</summary>
+public sealed class SceneSingletonTests
+{
+    [Theory]
+    [InlineData("CharacterSelection", "CharacterSelectionManager")]
+    [InlineData("CharacterSelection", "SoundManager")]
+    [InlineData("GamePlay", "CustomizationManager")]
+    [InlineData("GamePlay", "PlayerControls")]
+    [InlineData("GamePlay", "ThirdPersonCamera")]
+    [InlineData("GamePlay", "WeaponEffects")]
+    [InlineData("GamePlay", "TrafficController")]
+    [InlineData("GamePlay", "GameControl")]
+    [InlineData("GamePlay", "IDrivingBridge")]
+    public void A_scene_singleton_reads_null_after_its_scene_gives_way_to_another(string scene, string name)
+    {
+        using var g = new GameFixture();
+        g.Boot(scene);
+        g.Host.RunFrames(2);
+        var before = Named(name);
+        Assert.NotNull(before);
+
+        g.World.LoadScene(scene == "GamePlay" ? "CharacterSelection" : "Splash");
+        g.Host.RunFrames(2);
+        var after = Named(name);
+        Assert.NotSame(before, after);
+        if (name != "SoundManager")
+        {
+            Assert.Null(after);
+        }
+    }
+
+    [Fact]
+    public void The_driving_values_outlive_a_reload_of_the_city_while_the_survivors_stay_published()
+    {
+        using var g = new GameFixture();
+        g.Boot("Splash");
+        g.Host.RunFrames(2);
+        var ads = AdsManager.instance;
+        Assert.NotNull(ads);
+        g.World.LoadScene("GamePlay");
+        g.Host.RunFrames(2);
+        GameControl.manager!.VehicleAccelForward(0.7f);
+        GameControl.driving = true;
+
+        g.World.LoadScene("GamePlay");
+        g.Host.RunFrames(2);
+        Assert.Equal(0.7f, GameControl.accelFwd);
+        Assert.True(GameControl.driving);
+        Assert.Same(ads, AdsManager.instance);
+        Assert.NotNull(InternetChecker.instance);
+    }
+
+    private static object? Named(string name) => name switch
+    {
+        "CharacterSelectionManager" => CharacterSelectionManager.instance,
+        "CustomizationManager" => CustomizationManager.instance,
+        "SoundManager" => SoundManager._SoundManager,
+        "PlayerControls" => PlayerControls.instance,
+        "ThirdPersonCamera" => ThirdPersonCamera.instance,
+        "WeaponEffects" => WeaponEffects.instance,
+        "TrafficController" => TrafficController.instance,
+        "GameControl" => GameControl.manager,
+        "IDrivingBridge" => VehicleInput.bridge,
+        _ => throw new ArgumentException(name),
+    };
+}
