@@ -7,6 +7,8 @@ public sealed class RenderRegistry
 
     public HashSet<DirectionalLight> Lights { get; } = [];
 
+    public HashSet<PointLight> PointLights { get; } = [];
+
     public HashSet<ShapeRenderer> Shapes { get; } = [];
 
     public HashSet<StaticMeshRenderer> Meshes { get; } = [];
