@@ -34,7 +34,7 @@ public sealed class MainMenu_Manager : Component
     {
         Clock.TimeScale = 1f;
         SoundManager._SoundManager?.playMainMenuSounds();
-        AdsManager.instance?.ShowBanner();
+        AdsManager.Instance?.ShowBanner();
         if (World.Prefs.GetInt(PrefKeys.CurrencyCheck) == 0)
         {
             SetInalCoin();
@@ -118,6 +118,6 @@ public sealed class MainMenu_Manager : Component
         loadingPanel?.SetActive(true);
         yield return Wait.ForSeconds(loadDelay);
         World.LoadScene(sceneToLoad);
-        AdsManager.instance?.ShowAds();
+        AdsManager.Instance?.ShowAds();
     }
 }
