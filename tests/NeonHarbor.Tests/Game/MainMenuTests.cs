@@ -146,14 +146,26 @@ public sealed class MainMenuTests : IDisposable
         StartInMenu();
         Tap(NeonHarbor.Engine.Input.Key.Down);
         Assert.Equal("PlayButton", game.World.Ui.Focused?.Name);
+        var play = game.World.Ui.Focused!;
+        Assert.True(play.IsFocused);
+        Assert.True(play.Target!.FocusRing.A > 0, "the chosen button wears its ring");
         Tap(NeonHarbor.Engine.Input.Key.Down);
         Assert.Equal("SettingsButton", game.World.Ui.Focused?.Name);
+        Assert.False(play.IsFocused);
+        Assert.Equal(0, play.Target!.FocusRing.A);
         Tap(NeonHarbor.Engine.Input.Key.Enter);
         Assert.True(game.Host.IsActive("SettingPanel"));
 
         // The open panel covers the menu: only its own buttons can be reached now.
         Tap(NeonHarbor.Engine.Input.Key.Down);
         Assert.Equal("SoundButton", game.World.Ui.Focused?.Name);
+
+        // The pointer moving takes the choice away, ring and all.
+        var sound = game.World.Ui.Focused!;
+        game.World.Input.SetMousePosition(new System.Numerics.Vector2(3f, 3f));
+        game.Host.RunFrame();
+        Assert.Null(game.World.Ui.Focused);
+        Assert.Equal(0, sound.Target!.FocusRing.A);
     }
 
     private void Tap(NeonHarbor.Engine.Input.Key key)
