@@ -64,7 +64,7 @@ public sealed partial class GameManager : Component
     public int weaponButtonClick_Counter;
     public bool isSound;
 
-    private readonly HashSet<string> warned = new(StringComparer.Ordinal);
+    private readonly FieldWarnings warnings = new("GameManager");
 
     public static GameManager? instance => World.Singleton<GameManager>();
 
@@ -214,17 +214,7 @@ public sealed partial class GameManager : Component
     }
 
     /// <summary>Moves the graphics mark to Low (0), Medium (1) or High (2); any other value moves nothing.</summary>
-    public void GraphicQualitySelection(int q)
-    {
-        if (q is < 0 or > 2)
-        {
-            return;
-        }
-
-        lowGraphicCheck?.SetActive(q == 0);
-        medGraphicCheck?.SetActive(q == 1);
-        highGraphicCheck?.SetActive(q == 2);
-    }
+    public void GraphicQualitySelection(int q) => SettingsMarks.Move(q, lowGraphicCheck, medGraphicCheck, highGraphicCheck);
 
     public void SoundOnOff()
     {
@@ -259,23 +249,7 @@ public sealed partial class GameManager : Component
 
     private static string BoolText(bool b) => b ? "True" : "False";
 
-    /// <summary>True (with one warning per field) when a reference the operation needs is empty.</summary>
-    private bool Missing(object? reference, string field)
-    {
-        if (reference is not null && (reference is not GameObject g || g.IsAlive) && (reference is not Component c || c.IsAlive))
-        {
-            return false;
-        }
+    private bool Missing(object? reference, string field) => warnings.Missing(World.Log, reference, field);
 
-        WarnOnce(field, $"{field} is not set");
-        return true;
-    }
-
-    private void WarnOnce(string key, string what)
-    {
-        if (warned.Add(key))
-        {
-            World.Log.Warning($"GameManager: {what}");
-        }
-    }
+    private void WarnOnce(string key, string what) => warnings.Warn(World.Log, key, what);
 }

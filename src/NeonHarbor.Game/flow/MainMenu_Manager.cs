@@ -84,17 +84,7 @@ public sealed class MainMenu_Manager : Component
         World.Audio.ListenerVolume = isSound ? 1f : 0f;
     }
 
-    public void GraphicQualitySelection(int q)
-    {
-        if (q is < 0 or > 2)
-        {
-            return;
-        }
-
-        lowGraphicCheck?.SetActive(q == 0);
-        medGraphicCheck?.SetActive(q == 1);
-        highGraphicCheck?.SetActive(q == 2);
-    }
+    public void GraphicQualitySelection(int q) => SettingsMarks.Move(q, lowGraphicCheck, medGraphicCheck, highGraphicCheck);
 
     public void PrivacyPolicy() => ClickAndOpen(privacyPolicy_Link);
 

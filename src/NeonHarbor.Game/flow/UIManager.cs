@@ -57,7 +57,7 @@ public sealed partial class UIManager : Component
     /// <summary>The guns inventory is open; its own flag, so a press of either toggle always opens or closes its own panel.</summary>
     public bool isGunsInventoryOpen;
 
-    private readonly HashSet<string> warned = new(StringComparer.Ordinal);
+    private readonly FieldWarnings warnings = new("UIManager");
 
     public static UIManager? instance => World.Singleton<UIManager>();
 
@@ -175,22 +175,7 @@ public sealed partial class UIManager : Component
         infoObjects?.SetActive(true);
     }
 
-    private bool Missing(GameObject? o, string field)
-    {
-        if (o is { IsAlive: true })
-        {
-            return false;
-        }
+    private bool Missing(object? reference, string field) => warnings.Missing(World.Log, reference, field);
 
-        WarnOnce(field, $"{field} is not set");
-        return true;
-    }
-
-    private void WarnOnce(string key, string what)
-    {
-        if (warned.Add(key))
-        {
-            World.Log.Warning($"UIManager: {what}");
-        }
-    }
+    private void WarnOnce(string key, string what) => warnings.Warn(World.Log, key, what);
 }
