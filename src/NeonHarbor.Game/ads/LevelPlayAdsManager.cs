@@ -119,6 +119,13 @@ public sealed partial class LevelPlayAdsManager : Component
     /// </summary>
     public void ShowRewardedAd()
     {
+        // One advert at a time: a request under a playing video is ignored, and that video's
+        // reward still belongs to its caller.
+        if (AdvertScreen.instance is { IsShowing: true })
+        {
+            return;
+        }
+
         RewardVideoAdCaller.ClearCallBack();
         ShowRewardedVideo();
     }
