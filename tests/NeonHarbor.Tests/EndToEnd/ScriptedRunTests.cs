@@ -19,6 +19,8 @@ public sealed class ScriptedRunTests : IDisposable
     [Theory]
     [InlineData("scripts/smoke.txt")]
     [InlineData("scripts/wardrobe.txt")]
+    [InlineData("scripts/adverts.txt")]
+    [InlineData("scripts/adverts-offline.txt")]
     public void Script_runs_to_its_end(string script)
     {
         var (code, output) = Run("--headless", "--quiet", "--script", Path.Combine(RepoRoot(), script), "--prefs", Path.Combine(folder, "prefs.txt"));
