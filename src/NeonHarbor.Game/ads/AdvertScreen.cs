@@ -26,6 +26,7 @@ public sealed class AdvertScreen : Component
     public UiImage? progressBar;
     public GameObject? closeButton;
     public GameObject? rewardNote;
+    public GameObject? rewardHint;
 
     private SimAdvert? current;
     private float secondsLeft;
@@ -108,6 +109,7 @@ public sealed class AdvertScreen : Component
         ShowCountdown();
         closeButton?.SetActive(ad.Kind == AdvertKind.Rewarded);
         rewardNote?.SetActive(false);
+        rewardHint?.SetActive(ad.Kind == AdvertKind.Rewarded);
         screen?.SetActive(true);
         Notify(ad.NotifyOpened);
         return true;
@@ -161,6 +163,7 @@ public sealed class AdvertScreen : Component
         closeButton?.SetActive(true);
         if (current is { Kind: AdvertKind.Rewarded } ad)
         {
+            rewardHint?.SetActive(false);
             rewardNote?.SetActive(true);
             Notify(ad.NotifyRewardEarned);
         }

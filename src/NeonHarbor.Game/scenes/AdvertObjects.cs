@@ -100,6 +100,7 @@ internal static class AdvertObjects
         noteImg.OutlineWidth = 3f;
         Ui.Label(note, "Text", "Reward earned: close when you like", 32f, TextAlign.Center, Theme.Good, bold: true);
         s.rewardNote = note;
+        s.rewardHint = Ui.Text(canvas, "AdvertRewardHint", "Watch to the end for your reward", 30f, new Vector2(0.5f, 1f), new Vector2(900f, 60f), new Vector2(0f, -60f), color: Theme.TextDim).GameObject;
     }
 
     private static void Banners(GameObject root)
@@ -108,31 +109,38 @@ internal static class AdvertObjects
         var canvas = Canvas(root, "AdvertBanners", BannerSortOrder);
 
         var top = Ui.Box(canvas, "AdvertBanner", new Vector2(0.5f, 0f), new Vector2(AdmobAdsManager.StandardBannerWidth, AdmobAdsManager.StandardBannerHeight), new Vector2(0f, 25f));
-        BannerLook(top, Theme.Cyan);
-        b.topBannerNetwork = Ui.Text(top, "AdvertBannerNetwork", "AdMob", 17f, new Vector2(0f, 0.5f), new Vector2(160f, 40f), new Vector2(132f, 0f), TextAlign.Left, Theme.Text, bold: true);
-        Ui.Text(top, "Caption", "Test banner", 15f, new Vector2(1f, 0.5f), new Vector2(120f, 40f), new Vector2(-64f, 0f), TextAlign.Right, Theme.TextDim);
+        BannerLook(top, Theme.Cyan, new Vector2(26f, 25f), 34f);
+        b.topBannerNetwork = Ui.Text(top, "AdvertBannerNetwork", "AdMob", 22f, new Vector2(0f, 0.5f), new Vector2(150f, 40f), new Vector2(130f, 0f), TextAlign.Left, Theme.Text, bold: true);
+        Ui.Text(top, "Caption", "Test banner", 19f, new Vector2(1f, 0.5f), new Vector2(130f, 40f), new Vector2(-72f, 0f), TextAlign.Right, Theme.TextDim);
         top.AddComponent<UiButton>().Target = top.GetComponent<UiImage>();
         Ui.OnClick(top).AddConfigured(b, nameof(AdvertBanners.ClickTop));
         b.topBanner = top;
 
         var rect = Ui.Box(canvas, "AdvertNativeBanner", new Vector2(0f, 1f), new Vector2(AdmobAdsManager.TabletRectangleWidth, AdmobAdsManager.TabletRectangleHeight), new Vector2(180f, -150f));
-        BannerLook(rect, Theme.Gold);
-        Ui.Text(rect, "Headline", "Test advert", 30f, new Vector2(0.5f, 0.35f), new Vector2(300f, 50f), Vector2.Zero, bold: true);
-        b.rectangleNetwork = Ui.Text(rect, "AdvertNativeBannerNetwork", "AdMob", 20f, new Vector2(0.5f, 0.6f), new Vector2(300f, 36f), Vector2.Zero, color: Theme.Cyan);
+        BannerLook(rect, Theme.Gold, new Vector2(34f, 26f), 40f);
+        var icon = Ui.Box(rect, "Icon", new Vector2(0.5f, 0.32f), new Vector2(84f, 84f), Vector2.Zero);
+        var ring = Ui.Image(icon, Theme.Neon.WithAlpha(0.25f), ImageShape.Circle);
+        ring.OutlineColor = Theme.Neon;
+        ring.OutlineWidth = 5f;
+        var play = Ui.Box(icon, "Play", new Vector2(0.5f, 0.5f), new Vector2(40f, 40f), new Vector2(3f, 0f));
+        Ui.Image(play, Theme.Cyan, ImageShape.Triangle);
+        Ui.Text(rect, "Headline", "Test advert", 34f, new Vector2(0.5f, 0.62f), new Vector2(320f, 50f), Vector2.Zero, bold: true);
+        b.rectangleNetwork = Ui.Text(rect, "AdvertNativeBannerNetwork", "AdMob", 26f, new Vector2(0.5f, 0.8f), new Vector2(320f, 40f), Vector2.Zero, color: Theme.Cyan);
         rect.AddComponent<UiButton>().Target = rect.GetComponent<UiImage>();
         Ui.OnClick(rect).AddConfigured(b, nameof(AdvertBanners.ClickRectangle));
         b.rectangle = rect;
     }
 
-    private static void BannerLook(GameObject place, Rgba edge)
+    private static void BannerLook(GameObject place, Rgba edge, Vector2 badgeAt, float badgeWidth)
     {
         var img = Ui.Image(place, Rgba.Hex("#1B1F3AF2"), ImageShape.Rectangle, raycast: true);
         img.GradientBottom = Rgba.Hex("#10142AF2");
         img.OutlineColor = edge;
         img.OutlineWidth = 2f;
-        var badge = Ui.Box(place, "AdBadge", new Vector2(0f, 0f), new Vector2(28f, 17f), new Vector2(18f, 12f));
-        Ui.Image(badge, Theme.Gold, ImageShape.Rounded, 4f);
-        Ui.Label(badge, "Text", "AD", 12f, TextAlign.Center, Theme.Night, bold: true);
+        var badge = Ui.Box(place, "AdBadge", new Vector2(0f, 0f), new Vector2(badgeWidth, badgeWidth * 0.62f), badgeAt);
+        Ui.Image(badge, Theme.Gold, ImageShape.Rounded, 5f);
+        var t = Ui.Text(badge, "Text", "AD", badgeWidth * 0.5f, new Vector2(0.5f, 0.5f), new Vector2(badgeWidth, badgeWidth * 0.62f), Vector2.Zero, TextAlign.Center, Theme.Night, bold: true);
+        t.Wrap = false;
     }
 
     private static void TestPanel(GameObject root, AdsManager facade)
