@@ -25,6 +25,7 @@ public sealed class AdsRig : IDisposable
     {
         Game = new GameFixture(new SceneCatalog().Add("Main", Build).Add("Other", _ => { }));
         Game.World.App.ForceNetwork(network);
+        Game.World.Prefs.SetInt(PrefKeys.AdsSimFill, AdSimulation.DefaultFill);
         foreach (var (key, value) in prefs)
         {
             Game.World.Prefs.SetInt(key, value);

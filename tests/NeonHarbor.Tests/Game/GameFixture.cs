@@ -4,13 +4,16 @@ using NeonHarbor.Engine.Logging;
 using NeonHarbor.Engine.Prefs;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine;
+using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Scenes;
 
 namespace NeonHarbor.Tests.Game;
 
 /// <summary>
 /// The real game on the headless host, with its preference file in a temporary folder.
-/// <see cref="Restart"/> quits and starts the game again on the same file.
+/// <see cref="Restart"/> quits and starts the game again on the same file. Adverts never fill
+/// here (the simulated networks' <c>AdsSimFill</c> is 0), so no full-screen advert stops a test of
+/// something else; the advert tests set it back.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
@@ -68,6 +71,11 @@ public sealed class GameFixture : IDisposable
             Platform = Platform,
         });
         World.App.ForceNetwork(NetworkReachability.ViaLocalNetwork);
+        if (!World.Prefs.HasKey(PrefKeys.AdsSimFill))
+        {
+            World.Prefs.SetInt(PrefKeys.AdsSimFill, 0);
+        }
+
         Host = new HeadlessHost(World, 1f / 60f);
     }
 }

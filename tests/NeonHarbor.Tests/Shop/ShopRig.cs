@@ -28,6 +28,7 @@ public sealed class ShopRig : IDisposable
         }
 
         Game = new GameFixture(new SceneCatalog().Add("Selection", Build).Add("Menu", _ => { }));
+        Game.World.Prefs.SetInt(PrefKeys.AdsSimFill, 100);
         Game.Boot();
         Game.Host.RunFrames(2);
     }
