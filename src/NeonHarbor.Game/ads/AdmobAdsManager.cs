@@ -220,11 +220,7 @@ public sealed partial class AdmobAdsManager : Component
     }
 
     /// <summary>Collects garbage and frees unused assets before a banner, a reload or an app-open load.</summary>
-    public void ClearMemory()
-    {
-        GC.Collect();
-        World.UnloadUnusedAssets();
-    }
+    public void ClearMemory() => AdMemory.Clear(World);
 
     private void Initialize()
     {

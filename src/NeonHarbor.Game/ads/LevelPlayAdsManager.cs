@@ -158,11 +158,7 @@ public sealed partial class LevelPlayAdsManager : Component
         }
     }
 
-    public void ClearMemory()
-    {
-        GC.Collect();
-        World.UnloadUnusedAssets();
-    }
+    public void ClearMemory() => AdMemory.Clear(World);
 
     public void Logger(string text)
     {

@@ -14,11 +14,9 @@ public sealed class SimMediation
     private readonly AdSimulation sim;
     private readonly Dictionary<string, string> metaData = [];
     private SimBanner? banner;
-    private SimAdvert? interstitial;
-    private SimAdvert? rewarded;
+    private readonly Slot interstitial = new();
+    private readonly Slot rewarded = new();
     private bool initStarted;
-    private bool interstitialLoading;
-    private bool rewardedLoading;
 
     internal SimMediation(AdSimulation sim) => this.sim = sim;
 
@@ -68,9 +66,9 @@ public sealed class SimMediation
 
     public bool IntegrationChecked { get; private set; }
 
-    public bool IsInterstitialReady => interstitial is { CanShow: true };
+    public bool IsInterstitialReady => interstitial.Ready;
 
-    public bool IsRewardedAvailable => rewarded is { CanShow: true };
+    public bool IsRewardedAvailable => rewarded.Ready;
 
     public bool HasBanner => banner is { IsDestroyed: false };
 
@@ -121,69 +119,68 @@ public sealed class SimMediation
     }
 
     /// <summary>Loads an interstitial unless one is loading or ready already.</summary>
-    public void LoadInterstitial()
-    {
-        if (interstitialLoading || IsInterstitialReady)
-        {
-            return;
-        }
+    public void LoadInterstitial() => Load(interstitial, AdvertKind.Interstitial, WireInterstitial, e => InterstitialLoadFailed?.Invoke(e), () => InterstitialReady?.Invoke());
 
-        interstitialLoading = true;
-        sim.Load(error =>
-        {
-            interstitialLoading = false;
-            if (error is not null)
-            {
-                InterstitialLoadFailed?.Invoke(error);
-                return;
-            }
-
-            var ad = sim.NewAdvert(AdSimulation.LevelPlayNetwork, AdvertKind.Interstitial);
-            ad.Opened += () =>
-            {
-                InterstitialOpened?.Invoke();
-                InterstitialShowSucceeded?.Invoke();
-            };
-            ad.Clicked += () => InterstitialClicked?.Invoke();
-            ad.ShowFailed += e => InterstitialShowFailed?.Invoke(e);
-            ad.Closed += () => InterstitialClosed?.Invoke();
-            interstitial = ad;
-            InterstitialReady?.Invoke();
-        });
-    }
-
-    public void ShowInterstitial() => interstitial?.Show();
+    public void ShowInterstitial() => interstitial.Ad?.Show();
 
     /// <summary>Loads a rewarded video unless one is loading or available already.</summary>
-    public void LoadRewarded()
-    {
-        if (rewardedLoading || IsRewardedAvailable)
-        {
-            return;
-        }
+    public void LoadRewarded() => Load(rewarded, AdvertKind.Rewarded, WireRewarded, e => RewardedLoadFailed?.Invoke(e), () => RewardedReady?.Invoke());
 
-        rewardedLoading = true;
-        sim.Load(error =>
-        {
-            rewardedLoading = false;
-            if (error is not null)
-            {
-                RewardedLoadFailed?.Invoke(error);
-                return;
-            }
-
-            var ad = sim.NewAdvert(AdSimulation.LevelPlayNetwork, AdvertKind.Rewarded);
-            ad.Opened += () => RewardedOpened?.Invoke();
-            ad.Clicked += () => RewardedClicked?.Invoke();
-            ad.ShowFailed += e => RewardedShowFailed?.Invoke(e);
-            ad.Closed += () => RewardedClosed?.Invoke();
-            rewarded = ad;
-            RewardedReady?.Invoke();
-        });
-    }
-
-    public void ShowRewarded() => rewarded?.Show(_ => RewardedRewarded?.Invoke());
+    public void ShowRewarded() => rewarded.Ad?.Show(_ => RewardedRewarded?.Invoke());
 
     /// <summary>The library's test screen: here the game's own advert test panel.</summary>
     public void LaunchTestSuite() => AdsDebugPanel.instance?.Open();
+
+    private void Load(Slot slot, AdvertKind kind, Action<SimAdvert> wire, Action<AdvertError> failed, Action ready)
+    {
+        if (slot.Loading || slot.Ready)
+        {
+            return;
+        }
+
+        slot.Loading = true;
+        sim.Load(error =>
+        {
+            slot.Loading = false;
+            if (error is not null)
+            {
+                failed(error);
+                return;
+            }
+
+            var ad = sim.NewAdvert(AdSimulation.LevelPlayNetwork, kind);
+            wire(ad);
+            slot.Ad = ad;
+            ready();
+        });
+    }
+
+    private void WireInterstitial(SimAdvert ad)
+    {
+        ad.Opened += () =>
+        {
+            InterstitialOpened?.Invoke();
+            InterstitialShowSucceeded?.Invoke();
+        };
+        ad.Clicked += () => InterstitialClicked?.Invoke();
+        ad.ShowFailed += e => InterstitialShowFailed?.Invoke(e);
+        ad.Closed += () => InterstitialClosed?.Invoke();
+    }
+
+    private void WireRewarded(SimAdvert ad)
+    {
+        ad.Opened += () => RewardedOpened?.Invoke();
+        ad.Clicked += () => RewardedClicked?.Invoke();
+        ad.ShowFailed += e => RewardedShowFailed?.Invoke(e);
+        ad.Closed += () => RewardedClosed?.Invoke();
+    }
+
+    /// <summary>The one advert of a format the library keeps, and whether one is on its way.</summary>
+    private sealed class Slot
+    {
+        public SimAdvert? Ad;
+        public bool Loading;
+
+        public bool Ready => Ad is { CanShow: true };
+    }
 }
