@@ -34,7 +34,8 @@ public static class GameLauncher
         using var log = new EngineLog { Quiet = o.Quiet };
         log.OpenFile(DataPaths.LogFileFor(prefsPath));
         var prefs = new PreferenceStore(prefsPath, log);
-        var catalog = GameScenes.CreateCatalog();
+        // The benchmark times the city: a full-screen advert would stop it in the middle of a lap.
+        var catalog = GameScenes.CreateCatalog(adverts: !o.Bench);
         if (o.Scene is not null && catalog.Find(o.Scene) is null)
         {
             stderr.WriteLine($"error: there is no scene '{o.Scene}'; scenes: {string.Join(", ", catalog.Entries.Select(e => e.Name))}");
