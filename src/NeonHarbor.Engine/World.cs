@@ -133,6 +133,8 @@ public sealed partial class World : IDisposable
             App.PollMemoryPressure();
         }
 
+        App.PollBrowser();
+
         RunStarts();
         RunPhysics();
         RunStarts();
