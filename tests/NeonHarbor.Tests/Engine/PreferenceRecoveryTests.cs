@@ -80,7 +80,7 @@ public sealed class PreferenceRecoveryTests : IDisposable
 
     [LinuxTheory]
     [MemberData(nameof(OddPaths))]
-    public void A_store_path_that_is_no_regular_file_is_neither_read_nor_written(string kind)
+    public async Task A_store_path_that_is_no_regular_file_is_neither_read_nor_written(string kind)
     {
         var path = f.File();
         switch (kind)
@@ -101,9 +101,7 @@ public sealed class PreferenceRecoveryTests : IDisposable
         }
 
         // A store that reads a pipe waits for ever; the task lets the test fail instead of hang.
-        var opening = Task.Run(() => f.Open(path));
-        Assert.True(opening.Wait(TimeSpan.FromSeconds(20)), $"opening a {kind} store blocked");
-        var store = opening.Result;
+        var store = await Task.Run(() => f.Open(path)).WaitAsync(TimeSpan.FromSeconds(20));
         Assert.True(store.WritingOff);
         Assert.Contains("nothing is saved there", Assert.Single(f.Warnings()), StringComparison.Ordinal);
 
