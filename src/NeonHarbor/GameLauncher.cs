@@ -155,7 +155,7 @@ public static class GameLauncher
     {
         if (!WindowHost.DisplayAvailable(out var reason))
         {
-            stderr.WriteLine($"error: no display to open the game window on ({reason}). Run with --headless, or start a display (for example Xvfb) and set DISPLAY.");
+            stderr.WriteLine($"error: the game window cannot open here ({reason}). Run with --headless, or start a display (for example Xvfb) and set DISPLAY.");
             return null;
         }
 
