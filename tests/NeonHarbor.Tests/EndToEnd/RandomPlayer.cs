@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine;
 using NeonHarbor.Engine.Input;
-using NeonHarbor.Game.Hud;
+using NeonHarbor.Game.Flow;
 using NeonHarbor.Kits.Character;
 using NeonHarbor.Kits.Vehicles;
 
@@ -9,9 +9,10 @@ namespace NeonHarbor.Tests.EndToEnd;
 
 /// <summary>
 /// A player at the keyboard who never stops and never thinks: walks, runs, jumps, looks round,
-/// aims and fires, switches weapons, taps every driving key. Each cycle of 600 frames a parked car
-/// is brought in front of him and he gets in; later in the cycle he is hurt until "WASTED" (every
-/// other cycle while still at the wheel) and restarts. Seeded, so a run repeats exactly.
+/// aims and fires, switches weapons, taps every driving key. Early in each cycle of 600 frames a
+/// parked car is brought in front of him and he gets in; he is hurt until "WASTED" while still at
+/// the wheel and restarts from the fail panel; the rest of the cycle is free play in the new city.
+/// Seeded, so a run repeats exactly.
 /// </summary>
 internal sealed class RandomPlayer(World world, int seed)
 {
@@ -44,8 +45,7 @@ internal sealed class RandomPlayer(World world, int seed)
 
         released.Clear();
         var phase = frame % Cycle;
-        var cycle = frame / Cycle;
-        if (phase is >= 60 and < 300 && !tried && VehicleEntry.Occupied is null && world.FindComponent<ParkedVehicles>() is { vehicles.Count: > 0 } parked)
+        if (phase is >= 20 and < 100 && !tried && VehicleEntry.Occupied is null && world.FindComponent<ParkedVehicles>() is { vehicles.Count: > 0 } parked)
         {
             // A car at the kerb ahead, and in (walking up to the door is the drive script's test);
             // tried until it works, since he may be lying in the street or just restarted.
@@ -64,9 +64,9 @@ internal sealed class RandomPlayer(World world, int seed)
 
         var seated = VehicleEntry.Occupied is not null;
 
-        // At the wheel he stays in until this cycle's death, every other cycle.
-        Wander(input, stayIn: seated && cycle % 2 == 1 && phase < 300);
-        if (phase == (cycle % 2 == 0 ? 150 : 300) && world.GetSingleton<PlayerControls>()?.GetComponent<HealthController>() is { isDead: false } health)
+        // At the wheel he stays in until this cycle's death.
+        Wander(input, stayIn: seated && phase < 100);
+        if (phase == 100 && world.GetSingleton<PlayerControls>()?.GetComponent<HealthController>() is { isDead: false } health)
         {
             if (seated)
             {
@@ -76,7 +76,7 @@ internal sealed class RandomPlayer(World world, int seed)
             health.TakeDamage(500f);
         }
 
-        if (world.FindComponent<DeathScreen>() is { restartButton.ActiveSelf: true })
+        if (world.GetSingleton<GameManager>() is { failPanel.ActiveInHierarchy: true })
         {
             Tap(Key.Enter);
             Deaths++;
