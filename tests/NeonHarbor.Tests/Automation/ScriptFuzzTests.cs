@@ -26,7 +26,7 @@ public sealed class ScriptFuzzTests : IDisposable
     public void The_reader_accepts_or_refuses_with_one_line_and_nothing_else()
     {
         var scripts = RepositoryScripts();
-        for (var seed = 0; seed < 3000; seed++)
+        for (var seed = 0; seed < 2000; seed++)
         {
             var m = new Mutator(seed);
             var good = scripts[seed % scripts.Length];

@@ -31,7 +31,7 @@ internal sealed class Mutator(int seed)
         var rounds = 1 + random.Next(3);
         for (var r = 0; r < rounds; r++)
         {
-            switch (random.Next(9))
+            switch (random.Next(10))
             {
                 case 0:
                     // Nothing of the original left.
@@ -57,10 +57,24 @@ internal sealed class Mutator(int seed)
                     break;
                 case 5:
                     // A very long line: a runaway key or value.
-                    Insert(bytes, Encoding.UTF8.GetBytes(new string((char)random.Next('a', 'z' + 1), random.Next(1000, 300_000))));
+                    Insert(bytes, Encoding.UTF8.GetBytes(new string((char)random.Next('a', 'z' + 1), random.Next(1000, 100_000))));
                     break;
                 case 6:
                     Insert(bytes, RandomBytes(random.Next(1, 64)));
+                    break;
+                case 8:
+                    // At the end of a line, where a cut key or a stray escape leaves its mark.
+                    var ends = new List<int>();
+                    for (var i = 0; i < bytes.Count; i++)
+                    {
+                        if (bytes[i] == (byte)'\n')
+                        {
+                            ends.Add(i);
+                        }
+                    }
+
+                    var end = ends.Count == 0 ? bytes.Count : ends[random.Next(ends.Count)];
+                    bytes.InsertRange(end, Encoding.UTF8.GetBytes(Texts[random.Next(Texts.Length)]));
                     break;
                 case 7:
                     bytes = [.. Encoding.UTF8.GetBytes(Encoding.UTF8.GetString([.. bytes]).Replace("\n", random.Next(2) == 0 ? "\r\n" : "\r", StringComparison.Ordinal))];

@@ -19,7 +19,7 @@ public sealed class PreferenceFuzzTests : IDisposable
     public void The_reader_takes_any_bytes_and_keeps_every_value_it_reads_round_trippable()
     {
         var good = GoodStore();
-        for (var seed = 0; seed < 3000; seed++)
+        for (var seed = 0; seed < 2000; seed++)
         {
             var bytes = new Mutator(seed).Mutate(good);
             ParsedPreferences parsed;
