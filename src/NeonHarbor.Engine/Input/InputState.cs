@@ -65,6 +65,9 @@ public sealed class InputState
 
     public bool GamepadConnected { get; set; }
 
+    /// <summary>The gyroscope; unavailable on a desktop.</summary>
+    public Gyroscope Gyro { get; } = new();
+
     /// <summary>Fingers on the screen this frame: the held left mouse button counts as the first.</summary>
     public int TouchCount => GameInputHeld ? 0 : touchCount;
 

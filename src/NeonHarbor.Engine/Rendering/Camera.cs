@@ -11,6 +11,9 @@ public sealed class Camera : Component
     public Rgba Background = new(20, 24, 38);
     public int Depth;
 
+    /// <summary>Drawn into the scalable buffers, so the buffer factors of dynamic resolution shrink this view.</summary>
+    public bool AllowDynamicResolution;
+
     protected internal override void OnEnabled() => World.Render.Cameras.Add(this);
 
     protected internal override void OnDisabled() => World.Render.Cameras.Remove(this);
