@@ -9,7 +9,9 @@ namespace NeonHarbor.Game.Flow;
 
 /// <summary>
 /// The menu scene: the first-run coin grant, the coin counter, menu music and banner, settings
-/// (sound and graphics marks), the three web links, quit, and play.
+/// (sound and graphics marks), the three web links, quit, and play. The graphics marks pick the
+/// quality levels Low, Medium and High and show which of them is in effect; the sound toggle
+/// mutes and gives back the saved master volume.
 /// </summary>
 public sealed class MainMenu_Manager : Component
 {
@@ -29,6 +31,7 @@ public sealed class MainMenu_Manager : Component
     public bool isSound = true;
 
     private int shownCoins = int.MinValue;
+    private int shownLevel = -1;
 
     protected override void OnStart()
     {
@@ -41,7 +44,17 @@ public sealed class MainMenu_Manager : Component
         }
     }
 
-    protected override void OnFrame() => CoinsAmountText();
+    protected override void OnFrame()
+    {
+        CoinsAmountText();
+        ShowMarks();
+        if (!isSound && World.Audio.ListenerVolume > 0f)
+        {
+            // The master volume was raised in the settings: the sound is on again, and the mark says so.
+            isSound = true;
+            soundCheckImage?.SetActive(true);
+        }
+    }
 
     /// <summary>Shows the balance; the text is rebuilt only when the balance changes.</summary>
     public void CoinsAmountText()
@@ -77,14 +90,31 @@ public sealed class MainMenu_Manager : Component
         settingPanel?.SetActive(true);
     }
 
+    /// <summary>Mutes, or gives back the saved master volume ("Vol" is never touched).</summary>
     public void SoundOnOff()
     {
         isSound = !isSound;
         soundCheckImage?.SetActive(isSound);
-        World.Audio.ListenerVolume = isSound ? 1f : 0f;
+        World.Audio.ListenerVolume = isSound ? SettingsStore.Volume(World, PrefKeys.Volume) : 0f;
     }
 
-    public void GraphicQualitySelection(int q) => SettingsMarks.Move(q, lowGraphicCheck, medGraphicCheck, highGraphicCheck);
+    /// <summary>0, 1 or 2: the quality levels Low, Medium or High, in effect at once and saved; any other number changes nothing.</summary>
+    public void GraphicQualitySelection(int q)
+    {
+        SettingsMarks.Choose(World, q);
+        ShowMarks();
+    }
+
+    /// <summary>A mark shows only while its level is the one in effect, whoever chose it.</summary>
+    private void ShowMarks()
+    {
+        var level = World.App.Quality.Level;
+        if (level != shownLevel)
+        {
+            shownLevel = level;
+            SettingsMarks.Show(level, lowGraphicCheck, medGraphicCheck, highGraphicCheck);
+        }
+    }
 
     public void PrivacyPolicy() => ClickAndOpen(privacyPolicy_Link);
 

@@ -9,7 +9,9 @@ using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Settings;
 using NeonHarbor.Game.Shop;
 using NeonHarbor.Game.Vehicles.Designs;
+using NeonHarbor.Game.Vehicles;
 using NeonHarbor.Kits.Character;
+using NeonHarbor.Kits.Minimap;
 
 namespace NeonHarbor.Game.Scenes;
 
@@ -40,6 +42,7 @@ public static class GamePlaySceneBuilder
         scene.CreateObject("WeaponEffects").AddComponent<WeaponEffects>();
         scene.CreateObject("LodDirector").AddComponent<LodDirector>();
         scene.CreateObject("SystemManager").AddComponent<SystemManager>();
+        MenuSceneBuilder.QualityObjects(scene, SceneType.Gameplay);
 
         var player = PlayerBuilder.Build(scene, start.Position, heading, out var model);
         Dress(scene, model);
@@ -62,6 +65,8 @@ public static class GamePlaySceneBuilder
         var hud = HudBuilder.Build(scene, player, orbit);
         var vehicles = VehicleSetup.AddTo(scene, player, cam, layout);
         Shell(scene, player, model, city, hud, vehicles);
+        Minimap(scene, hud, vehicles);
+        RaceGuide.Build(scene, start.Position, city.RaceTrack.Transform.Position);
 
         var crowd = scene.CreateObject("Pedestrians");
         var population = crowd.AddComponent<PedestrianPopulation>();
@@ -118,6 +123,7 @@ public static class GamePlaySceneBuilder
         keys.gunsButton = buttons.Guns;
         keys.pauseSettings = panels.PauseSettings;
         keys.settingsClose = panels.SettingsClose;
+        keys.settingsKeys = panels.Settings;
         keys.health = health;
         keys.controls = controls;
 
@@ -181,6 +187,17 @@ public static class GamePlaySceneBuilder
         return phone;
     }
 
+    /// <summary>The minimap's scanner (run once, just after the start) and the map in the HUD, moved up while the on-screen driving controls share its corner.</summary>
+    private static void Minimap(Scene scene, GameObject hud, VehicleObjects vehicles)
+    {
+        var map = hud.GetComponentInChildren<Minimap>(includeInactive: true)!;
+        map.avoid = vehicles.ControlsCanvas.GetComponentInChildren<DrivingControls>(includeInactive: true)?.touchPanel;
+        var o = scene.CreateObject("MinimapScanner");
+        var scanner = o.AddComponent<MinimapScanner>();
+        scanner.minimap = map;
+        o.AddComponent<RuntimeScanners>();
+    }
+
     /// <summary>The saved female outfit goes on through the wardrobe's own dressing rules.</summary>
     private static void Dress(Scene scene, CharacterModel model)
     {
@@ -214,7 +231,9 @@ public static class GamePlaySceneBuilder
         }
 
         spots.Sort((a, b) => Vector3.DistanceSquared(a, start).CompareTo(Vector3.DistanceSquared(b, start)));
+        // Police containers carry the tag as well as the officers in them.
         var police = scene.CreateObject("Police");
+        police.Tag = "Police";
         var gang = scene.CreateObject("Gangs");
         var officer = CharacterTemplates.Police();
         PlaceAlong(scene.World, officer, police, spots, start, 30f, 70f, PoliceOfficers, 0);
