@@ -184,13 +184,12 @@ public static class SettingsMenuBuilder
 
     private static void ControlRows(GameObject tab, SettingsMenu settings, SoundManager? sound)
     {
-        Label(tab, "SensitivityLabel", "Mouse sensitivity", 20f);
-        settings.sensitivityText = Stepper(tab, "Sensitivity", 20f, settings, sound, nameof(SettingsMenu.StepMouseSensitivity), 0.1f, -0.1f);
-        var invert = Ui.Text(tab, "InvertLookLabel", "Invert look", 36f, Vector2.Zero, new Vector2(260f, 70f), new Vector2(1190f, 20f), TextAlign.Right);
-        invert.Color = Theme.Text;
-        settings.invertLookCheck = Toggle(tab, "InvertLookButton", 20f, settings, sound, nameof(SettingsMenu.ToggleInvertLook), x: 1380f);
+        Label(tab, "SensitivityLabel", "Mouse sensitivity", 50f);
+        settings.sensitivityText = Stepper(tab, "Sensitivity", 50f, settings, sound, nameof(SettingsMenu.StepMouseSensitivity), 0.1f, -0.1f);
+        Ui.Text(tab, "InvertLookLabel", "Invert look", 36f, Vector2.Zero, new Vector2(200f, 70f), new Vector2(1340f, 50f), TextAlign.Right);
+        settings.invertLookCheck = Toggle(tab, "InvertLookButton", 50f, settings, sound, nameof(SettingsMenu.ToggleInvertLook), x: 1490f);
 
-        Ui.Text(tab, "KeysHint", "Click a key, then press the new one. A key another action uses swaps over.", 28f, Vector2.Zero, new Vector2(Width - 200f, 44f), new Vector2(Width / 2f, 95f), TextAlign.Center, Theme.TextDim);
+        Ui.Text(tab, "KeysHint", "Click a key, then press the new one. A key another action uses swaps over.", 28f, Vector2.Zero, new Vector2(Width - 200f, 44f), new Vector2(Width / 2f, 125f), TextAlign.Center, Theme.TextDim);
         var actions = Enum.GetValues<ControlAction>();
         var rows = (actions.Length + 2) / 3;
         for (var i = 0; i < actions.Length; i++)
@@ -198,7 +197,7 @@ public static class SettingsMenuBuilder
             var column = i / rows;
             var row = i % rows;
             var x = 90f + (column * 470f);
-            var y = 150f + (row * 64f);
+            var y = 180f + (row * 60f);
             var name = actions[i].ToString();
             Ui.Text(tab, name + "Label", SettingsMenu.ActionLabel(actions[i]), 30f, Vector2.Zero, new Vector2(230f, 56f), new Vector2(x + 115f, y), TextAlign.Left);
             var key = Ui.Button(tab, name + "Key", "", Vector2.Zero, new Vector2(200f, 56f), new Vector2(x + 340f, y), Theme.Button, Theme.ButtonDeep);
