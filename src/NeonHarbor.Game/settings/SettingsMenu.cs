@@ -115,31 +115,21 @@ public sealed partial class SettingsMenu : Component, IHoldsEscape
     /// <summary>Master volume, 0 to 1 (outside is taken to the nearest end).</summary>
     public void SetVolume(float volume)
     {
-        if (!float.IsFinite(volume))
+        if (SaveVolume(PrefKeys.Volume, volume, "volume") is { } v)
         {
-            Refuse("The volume must be a number from 0 to 1");
-            return;
+            World.Audio.ListenerVolume = v;
+            Refresh();
         }
-
-        volume = Math.Clamp(volume, 0f, 1f);
-        World.Prefs.SetFloat(PrefKeys.Volume, volume);
-        World.Audio.ListenerVolume = volume;
-        Refresh();
     }
 
     /// <summary>Effects volume (everything but music), 0 to 1 (outside is taken to the nearest end).</summary>
     public void SetSfxVolume(float volume)
     {
-        if (!float.IsFinite(volume))
+        if (SaveVolume(PrefKeys.SfxVolume, volume, "effects volume") is { } v)
         {
-            Refuse("The effects volume must be a number from 0 to 1");
-            return;
+            World.Audio.EffectsVolume = v;
+            Refresh();
         }
-
-        volume = Math.Clamp(volume, 0f, 1f);
-        World.Prefs.SetFloat(PrefKeys.SfxVolume, volume);
-        World.Audio.EffectsVolume = volume;
-        Refresh();
     }
 
     public void StepVolume(float by) => SetVolume(MathF.Round((World.Audio.ListenerVolume + by) * 10f) / 10f);
@@ -222,6 +212,20 @@ public sealed partial class SettingsMenu : Component, IHoldsEscape
     };
 
     private static string Percent(float v) => ((int)MathF.Round(v * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+
+    /// <summary>The volume kept within 0 to 1 and saved; null (refused) for one that is not a number.</summary>
+    private float? SaveVolume(string key, float volume, string what)
+    {
+        if (!float.IsFinite(volume))
+        {
+            Refuse($"The {what} must be a number from 0 to 1");
+            return null;
+        }
+
+        volume = Math.Clamp(volume, 0f, 1f);
+        World.Prefs.SetFloat(key, volume);
+        return volume;
+    }
 
     /// <summary>A choice the game cannot take: one log line, the reason on the window, nothing changed.</summary>
     private void Refuse(string why)

@@ -156,6 +156,34 @@ public sealed class MinimapTests : IDisposable
     }
 
     [Fact]
+    public void Following_the_player_and_the_markers_leaves_no_garbage()
+    {
+        Scanner.areaSize = 100f;
+        Scanner.ScanAreaAndShow();
+        var squad = World.ActiveScene.CreateObject("Squad");
+        squad.Tag = "Police";
+        for (var i = 0; i < 6; i++)
+        {
+            Officer(squad, "Officer", new Vector3(i * 3f, 0f, 0f)).AddComponent<CapsuleCollider>();
+        }
+
+        var player = World.Find("Player")!.Transform;
+        rig.Host.RunFrames(60);
+
+        // Clear of the engine's look at the memory load, every 128th frame, which reads the runtime's figures.
+        rig.Host.RunUntil(() => (World.FrameCount & 127) == 1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            player.Position = new Vector3(i * 0.1f, 0f, 0f);
+            rig.Host.RunFrame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(6, Map.ShownMarkers);
+    }
+
+    [Fact]
     public void A_full_screen_panel_on_or_above_the_map_hides_it()
     {
         rig.Host.RunFrames(2);
