@@ -1,12 +1,12 @@
 using System.Numerics;
 
-namespace NeonHarbor.Engine.RaylibHost;
+namespace NeonHarbor.Engine.Rendering;
 
 /// <summary>
 /// What the camera sees, for throwing away shapes before they cost a draw call. Tests a bounding
 /// sphere against the near and far distances and the four sides of the view pyramid.
 /// </summary>
-internal readonly struct ViewFrustum
+public readonly struct ViewFrustum
 {
     private readonly Vector3 eye;
     private readonly Vector3 forward;
