@@ -12,6 +12,7 @@ public sealed class RenderRegistry
     private readonly VisibilityWatch watch = new();
     private ViewFrustum[] views = new ViewFrustum[4];
     private int viewCount;
+    private bool viewsTaken;
 
     public HashSet<Camera> Cameras { get; } = [];
 
@@ -42,6 +43,7 @@ public sealed class RenderRegistry
     /// <summary>True when <paramref name="r"/> is inside the view any enabled camera had at the end of the last late pass.</summary>
     public bool Sees(Renderer r)
     {
+        EnsureViews();
         if (viewCount == 0 || !r.IsActiveAndEnabled || !r.IsAlive || !r.HasContent)
         {
             return false;
@@ -61,9 +63,40 @@ public sealed class RenderRegistry
         return false;
     }
 
+    /// <summary>True when a sphere lies inside the view any enabled camera had at the end of the last late pass (for placing things where nobody sees them appear).</summary>
+    public bool InView(System.Numerics.Vector3 centre, float radius)
+    {
+        EnsureViews();
+        for (var i = 0; i < viewCount; i++)
+        {
+            if (views[i].Sees(centre, radius))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Takes each enabled camera's view as it stands after the late pass, then tells the listeners what changed.</summary>
     internal void UpdateVisibility(World world)
     {
+        TakeViews();
+        watch.Run(world, this);
+    }
+
+    // Before the first frame has ended there is no last view: the cameras as they stand now will do.
+    private void EnsureViews()
+    {
+        if (!viewsTaken)
+        {
+            TakeViews();
+        }
+    }
+
+    private void TakeViews()
+    {
+        viewsTaken = true;
         viewCount = 0;
         foreach (var c in Cameras)
         {
@@ -79,8 +112,6 @@ public sealed class RenderRegistry
 
             views[viewCount++] = c.View(ViewAspect > 0f && float.IsFinite(ViewAspect) ? ViewAspect : 16f / 9f);
         }
-
-        watch.Run(world, this);
     }
 
     internal void Watch(Component c) => watch.Add(c);

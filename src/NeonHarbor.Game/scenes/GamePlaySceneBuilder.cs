@@ -31,6 +31,8 @@ public static class GamePlaySceneBuilder
 
     public static void Build(Scene scene)
     {
+        // People do not stop vehicles dead: a vehicle knocks them down (VehicleImpact).
+        scene.World.Physics.IgnoreLayerCollision(Engine.Physics.Layers.Vehicle, Engine.Physics.Layers.AI);
         var layout = CityGenerator.Generate(CitySeed);
         var city = CityBuilder.Build(scene, layout);
         var start = city.PlayerStart.Transform;
@@ -77,7 +79,21 @@ public static class GamePlaySceneBuilder
             population.spawnPoints.Add(p.Transform.Position);
         }
 
-        Posts(scene, city, start.Position);
+        StreetPosts.Add(scene, city, start.Position, player, PoliceOfficers, Gangsters);
+        Garages(city, vehicles);
+    }
+
+    /// <summary>
+    /// The parking garages: walking or driving out empties the phone's calling line, and while the
+    /// player is inside the street traffic holds still (nothing is moved on or made).
+    /// </summary>
+    private static void Garages(CityObjects city, VehicleObjects vehicles)
+    {
+        foreach (var zone in city.IndoorZones)
+        {
+            zone.AddComponent<IndoorCheck>();
+            zone.AddComponent<TrafficTrigger>().traffic = vehicles.Traffic.GameObject;
+        }
     }
 
     /// <summary>
@@ -198,56 +214,5 @@ public static class GamePlaySceneBuilder
         dress.watches = L(OutfitCategory.Watch);
         dress.helmets = L(OutfitCategory.Helmet);
         dress.masks = L(OutfitCategory.Mask);
-    }
-
-    /// <summary>
-    /// Officers on corners a short walk from the start, gang members further out (they go for the
-    /// player within 30 m, so never at the start). Spots are the pedestrian spawn points in distance
-    /// order, so they are on the sidewalk and the same every run.
-    /// </summary>
-    private static void Posts(Scene scene, CityObjects city, Vector3 start)
-    {
-        var spots = new List<Vector3>();
-        foreach (var p in city.PedestrianSpawnPoints)
-        {
-            spots.Add(p.Transform.Position);
-        }
-
-        spots.Sort((a, b) => Vector3.DistanceSquared(a, start).CompareTo(Vector3.DistanceSquared(b, start)));
-        var police = scene.CreateObject("Police");
-        var gang = scene.CreateObject("Gangs");
-        var officer = CharacterTemplates.Police();
-        PlaceAlong(scene.World, officer, police, spots, start, 30f, 70f, PoliceOfficers, 0);
-        for (var i = 0; i < Gangsters; i++)
-        {
-            PlaceAlong(scene.World, CharacterTemplates.Gangster(i), gang, spots, start, 75f, 130f, 1, i * 3);
-        }
-    }
-
-    private static void PlaceAlong(Engine.World world, GameObject template, GameObject parent, List<Vector3> spots, Vector3 start, float near, float far, int count, int skip)
-    {
-        var placed = 0;
-        var seen = 0;
-        foreach (var s in spots)
-        {
-            var d = Vector3.Distance(s, start);
-            if (d < near || d > far)
-            {
-                continue;
-            }
-
-            if (seen++ < skip)
-            {
-                continue;
-            }
-
-            var copy = world.Spawn(template, parent);
-            copy.Transform.Position = s;
-            copy.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(start.X - s.X, start.Z - s.Z));
-            if (++placed >= count)
-            {
-                return;
-            }
-        }
     }
 }

@@ -116,6 +116,7 @@ internal static class VehicleAssembler
         var ai = root.AddComponent<VehicleAI>();
         ai.maxSpeed = tune.CruiseSpeed;
         ai.Enabled = false;
+        root.AddComponent<VehicleImpact>();
         Lod(root, car.wheelPivots);
         return car;
     }
