@@ -127,6 +127,7 @@ public sealed partial class World : IDisposable
         MakeCurrent();
         Input.BeginFrame();
         Clock.Advance(realDelta);
+        Input.UpdateAxes(Clock.UnscaledDeltaTime);
         App.Now = Clock.RealTime;
         if ((Clock.FrameCount & 127) == 0)
         {
