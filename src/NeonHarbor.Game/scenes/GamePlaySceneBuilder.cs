@@ -62,8 +62,9 @@ public static class GamePlaySceneBuilder
         setup.controls = player.GetComponent<PlayerControls>();
         setup.view = orbit;
         var hud = HudBuilder.Build(scene, player, orbit);
+        var flying = FlightSetup.AddTo(scene, player, model, cam, orbit, hud, city.RaceTrack);
         var vehicles = VehicleSetup.AddTo(scene, player, cam, layout);
-        Shell(scene, player, model, city, hud, vehicles);
+        Shell(scene, player, model, city, hud, vehicles, flying);
 
         var crowd = scene.CreateObject("Pedestrians");
         var population = crowd.AddComponent<PedestrianPopulation>();
@@ -100,7 +101,7 @@ public static class GamePlaySceneBuilder
     /// The gameplay manager and the panel manager with their panels, the keys that drive them, and
     /// the pointer's keeper. The player's death starts the fail sequence.
     /// </summary>
-    private static void Shell(Scene scene, GameObject player, CharacterModel model, CityObjects city, GameObject hud, VehicleObjects vehicles)
+    private static void Shell(Scene scene, GameObject player, CharacterModel model, CityObjects city, GameObject hud, VehicleObjects vehicles, FlightObjects flying)
     {
         var gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
         var ui = scene.CreateObject("UIManager").AddComponent<UIManager>();
@@ -116,6 +117,7 @@ public static class GamePlaySceneBuilder
         gm.otherVehicles = [.. VehicleTemplates.OtherVehicles];
         gm.spawnPos = [.. city.VehicleSpawnPoints];
         gm.player = player;
+        gm.Droneobject = player;
         gm.playerAnimator = animator;
         gm.playerPhone = HeldPhone(model);
         OutfitLists(gm, model);
@@ -141,6 +143,7 @@ public static class GamePlaySceneBuilder
         pointer.health = health;
         pointer.controls = controls;
         pointer.driving = vehicles.Bridge;
+        pointer.flight = flying.Flight;
         pointer.pointerPanels = [gm.pausePanel, gm.failPanel, gm.wastedPanel, ui.weaponPanel, ui.mobilePanel];
     }
 

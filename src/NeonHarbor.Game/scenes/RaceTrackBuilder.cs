@@ -1,0 +1,132 @@
+using System.Numerics;
+using NeonHarbor.Engine.Audio;
+using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine.Physics;
+using NeonHarbor.Engine.Rendering;
+using NeonHarbor.Engine.UI;
+using NeonHarbor.Game.Audio;
+using NeonHarbor.Game.UI;
+using NeonHarbor.Game.Vehicles;
+
+namespace NeonHarbor.Game.Scenes;
+
+/// <summary>
+/// Turns the city's ring of gate markers into the race: each marker gets its neon arch
+/// ("NeonPipes"), four lamps ("lights"), the pass trigger ("Detector"), the chime ("sound") and
+/// the path anchors ("p0", "pm0", "p1"); the ring itself becomes "TrackManager" with its path line,
+/// and the lap and best-lap labels go on the HUD under the health bar.
+/// </summary>
+public static class RaceTrackBuilder
+{
+    /// <summary>Inside width of an arch: the two lanes of the race's direction and a little more.</summary>
+    public const float ArchWidth = 8.4f;
+
+    public const float ArchHeight = 7f;
+
+    /// <summary>What a gate neither current nor next looks like: a faint violet neon.</summary>
+    public static readonly Rgba IdleColor = Rgba.Hex("#5B3FA8");
+
+    public static TrackManager Build(GameObject raceTrack, GameObject hudCanvas)
+    {
+        raceTrack.Name = TrackManager.ObjectName;
+        foreach (var gate in raceTrack.Children)
+        {
+            Gate(gate);
+        }
+
+        raceTrack.AddComponent<TrackPath>();
+        var track = raceTrack.AddComponent<TrackManager>();
+        track.activeWaypointColor = Rgba.Hex("#2DF5FF");
+        track.nextWaypointColor = Rgba.Hex("#FFB020");
+        track.inactiveWaypointColor = Rgba.Hex("#262B40");
+        track.lightRange = 10f;
+        track.waypointSound = 0.2f;
+        Labels(hudCanvas, track);
+        return track;
+    }
+
+    private static void Gate(GameObject gate)
+    {
+        var half = (ArchWidth * 0.5f) + 0.25f;
+        var pipes = gate.CreateChild("NeonPipes");
+        Pipe(pipes, new Vector3(-half, ArchHeight * 0.5f, 0f), new Vector3(0.4f, ArchHeight, 0.4f));
+        Pipe(pipes, new Vector3(half, ArchHeight * 0.5f, 0f), new Vector3(0.4f, ArchHeight, 0.4f));
+        Pipe(pipes, new Vector3(0f, ArchHeight, 0f), new Vector3((half * 2f) + 0.4f, 0.4f, 0.4f));
+        Pipe(pipes, new Vector3(0f, ArchHeight - 0.9f, 0f), new Vector3(half * 2f, 0.12f, 0.12f));
+
+        var lights = gate.CreateChild("lights");
+        foreach (var (x, y) in new[] { (-half, ArchHeight), (half, ArchHeight), (-half, 1.2f), (half, 1.2f) })
+        {
+            var lamp = lights.CreateChild("Lamp");
+            lamp.Transform.LocalPosition = new Vector3(x, y, 0f);
+            var bulb = lamp.AddComponent<ShapeRenderer>();
+            bulb.Shape = ShapeKind.Sphere;
+            bulb.Size = new Vector3(0.7f);
+            bulb.Color = IdleColor;
+            bulb.Emissive = true;
+            var light = lamp.AddComponent<PointLight>();
+            light.Color = IdleColor;
+            light.Range = 10f;
+            light.Intensity = 1.5f;
+        }
+
+        var detector = gate.CreateChild("Detector");
+        detector.Layer = Layers.Trigger;
+        var box = detector.AddComponent<BoxCollider>();
+        box.Size = new Vector3(ArchWidth, ArchHeight, 1.6f);
+        box.Center = new Vector3(0f, ArchHeight * 0.5f, 0f);
+        box.IsTrigger = true;
+        detector.AddComponent<WaypointDetector>();
+
+        var sound = gate.CreateChild("sound");
+        sound.Transform.LocalPosition = new Vector3(0f, ArchHeight * 0.5f, 0f);
+        var chime = sound.AddComponent<AudioSource>();
+        chime.Clip = FlightSounds.GateChime;
+        chime.Volume = 0.2f;
+
+        Anchor(gate, "p0", -7f);
+        Anchor(gate, "pm0", 0f);
+        Anchor(gate, "p1", 7f);
+    }
+
+    private static void Pipe(GameObject pipes, Vector3 at, Vector3 size)
+    {
+        var s = pipes.AddComponent<ShapeRenderer>();
+        s.Offset = at;
+        s.Size = size;
+        s.Color = IdleColor;
+        s.Emissive = true;
+    }
+
+    private static void Anchor(GameObject gate, string name, float z)
+    {
+        var a = gate.CreateChild(name);
+        a.Transform.LocalPosition = new Vector3(0f, 0.03f, z);
+    }
+
+    /// <summary>"LAP" and "BEST" under the health bar, each with its time.</summary>
+    private static void Labels(GameObject canvas, TrackManager track)
+    {
+        var panel = Ui.Box(canvas, "LapTimes", Vector2.Zero, new Vector2(440f, 110f), new Vector2(270f, 150f));
+        var back = Ui.Image(panel, Rgba.Hex("#0B1020A0"), ImageShape.Rounded, 12f);
+        back.OutlineColor = Theme.PanelEdge;
+        back.OutlineWidth = 2f;
+        Caption(panel, "LapCaption", "LAP", -25f);
+        Caption(panel, "BestCaption", "BEST", 25f);
+        track.lapTime_UI = Value(panel, "LapTimeText", TrackManager.LapText(0f), -25f, Theme.Text);
+        track.bestLapTime_UI = Value(panel, "BestLapTimeText", "—", 25f, Theme.Gold);
+    }
+
+    private static void Caption(GameObject panel, string name, string text, float y)
+    {
+        var t = Ui.Text(panel, name, text, 28f, new Vector2(0f, 0.5f), new Vector2(120f, 44f), new Vector2(80f, y), TextAlign.Left, Theme.TextDim, bold: true);
+        t.Shadow = true;
+    }
+
+    private static UiText Value(GameObject panel, string name, string text, float y, Rgba color)
+    {
+        var t = Ui.Text(panel, name, text, 34f, new Vector2(1f, 0.5f), new Vector2(260f, 44f), new Vector2(-150f, y), TextAlign.Right, color, bold: true);
+        t.Shadow = true;
+        return t;
+    }
+}
