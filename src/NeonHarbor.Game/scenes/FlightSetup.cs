@@ -30,7 +30,7 @@ public static class FlightSetup
 
     public static FlightObjects AddTo(Scene scene, GameObject player, CharacterModel model, GameObject mainCamera, ThirdPersonCamera orbit, GameObject hudCanvas, GameObject raceTrack)
     {
-        var flight = Flight(player, model);
+        var flight = JetPack(player, model);
 
         var droneCamera = mainCamera.AddComponent<DroneCamera>();
         var handover = mainCamera.AddComponent<CameraHandover>();
@@ -54,10 +54,7 @@ public static class FlightSetup
         hint.GameObject.SetActive(false);
         controls.hintText = hint;
 
-        var jets = scene.CreateObject("JetManager").AddComponent<JetManager>();
-        jets._player = player;
-        var pack = player.GetComponentInChildren<JetPackPose>(includeInactive: true)!.GameObject;
-        jets.jetAnimator = pack.GetComponent<Engine.Animation.Animator>();
+        var jets = Manager(scene, player);
         jets.parachuteBtn = chute;
         Ui.OnClick(chute).AddConfigured(jets, nameof(JetManager.JetOut));
         if (hudCanvas.FindChild("KeyPrompts") is { } prompts)
@@ -66,6 +63,17 @@ public static class FlightSetup
         }
 
         jets.btns.Add(jetButton);
+        var track = RaceTrackBuilder.Build(raceTrack, hudCanvas);
+        return new FlightObjects(flight, droneCamera, jets, controls, canvas, track);
+    }
+
+    /// <summary>The jet pack manager for <paramref name="player"/> (who wears the jet pack of <see cref="JetPack"/>), with the exhaust it lights.</summary>
+    public static JetManager Manager(Scene scene, GameObject player)
+    {
+        var jets = scene.CreateObject("JetManager").AddComponent<JetManager>();
+        jets._player = player;
+        var pack = player.GetComponentInChildren<JetPackPose>(includeInactive: true)!.GameObject;
+        jets.jetAnimator = pack.GetComponent<Engine.Animation.Animator>();
         foreach (var flame in pack.Children)
         {
             if (flame.Name == "Exhaust")
@@ -74,12 +82,11 @@ public static class FlightSetup
             }
         }
 
-        var track = RaceTrackBuilder.Build(raceTrack, hudCanvas);
-        return new FlightObjects(flight, droneCamera, jets, controls, canvas, track);
+        return jets;
     }
 
     /// <summary>The jet pack on the player: the flight (off), the thrust sound, the pack and its poses.</summary>
-    private static DroneMovement Flight(GameObject player, CharacterModel model)
+    public static DroneMovement JetPack(GameObject player, CharacterModel model)
     {
         var parts = JetPackShapes.Build(model.Rig.chest);
         var flight = player.AddComponent<DroneMovement>();

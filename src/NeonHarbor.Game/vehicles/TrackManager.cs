@@ -191,6 +191,13 @@ public sealed class TrackManager : Component
     private void ActivateSecondNextWayPoint()
     {
         var next = waypointCounter + 1 < waypointArray.Length ? waypointCounter + 1 : 0;
+
+        // On a track of one gate the gate after the current one is the same gate: it stays open.
+        if (next == waypointCounter)
+        {
+            return;
+        }
+
         var w = waypointArray[next];
         Detector(w)?.SetActive(false);
         Paint(w, nextWaypointColor);

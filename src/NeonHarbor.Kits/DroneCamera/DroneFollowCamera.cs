@@ -164,7 +164,7 @@ public abstract class DroneFollowCamera : Component
     public Vector2 PixelsToPercent(Vector2 pixels)
     {
         var (w, h) = Screen();
-        return new Vector2(pixels.X / w * 100f, pixels.Y / h * 100f);
+        return new Vector2(pixels.X * 100f / w, pixels.Y * 100f / h);
     }
 
     /// <summary>A rectangle given in percent of the screen, in window pixels.</summary>

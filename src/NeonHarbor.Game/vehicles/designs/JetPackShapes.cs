@@ -31,9 +31,9 @@ public static class JetPackShapes
             ShapeKit.Cylinder(pack, new Vector3(x, -0.04f, -0.13f), 0.15f, 0.5f, ShapeKit.Chrome);
             ShapeKit.Cylinder(pack, new Vector3(x, -0.33f, -0.13f), 0.12f, 0.1f, ShapeKit.DarkTrim);
             var flame = pack.CreateChild("Exhaust");
-            flame.Transform.LocalPosition = new Vector3(x, -0.62f, -0.13f);
-            ShapeKit.Ball(flame, Vector3.Zero, new Vector3(0.13f, 0.48f, 0.13f), Rgba.Hex("#FF9A3D"), glow: true);
-            ShapeKit.Ball(flame, new Vector3(0f, 0.08f, 0f), new Vector3(0.07f, 0.26f, 0.07f), Rgba.Hex("#FFF1B0"), glow: true);
+            flame.Transform.LocalPosition = new Vector3(x, -0.5f, -0.16f);
+            ShapeKit.Ball(flame, Vector3.Zero, new Vector3(0.11f, 0.34f, 0.11f), Rgba.Hex("#FF9A3D"), glow: true);
+            ShapeKit.Ball(flame, new Vector3(0f, 0.06f, 0f), new Vector3(0.06f, 0.18f, 0.06f), Rgba.Hex("#FFF1B0"), glow: true);
             flame.SetActive(false);
             exhaust.Add(flame);
         }
@@ -41,7 +41,7 @@ public static class JetPackShapes
         dash = pack.CreateChild("DashFlames");
         foreach (var x in new[] { -0.15f, 0.15f })
         {
-            ShapeKit.Ball(dash, new Vector3(x, -0.9f, -0.13f), new Vector3(0.2f, 1.1f, 0.2f), Rgba.Hex("#4FD8FF"), glow: true);
+            ShapeKit.Ball(dash, new Vector3(x, -0.75f, -0.16f), new Vector3(0.16f, 0.9f, 0.16f), Rgba.Hex("#4FD8FF"), glow: true);
         }
 
         dash.SetActive(false);
