@@ -21,7 +21,7 @@ public sealed record FlightObjects(DroneMovement Flight, DroneCamera Camera, Jet
 /// Puts flying into the gameplay scene: the jet pack on the player's back with its flight
 /// (switched off until it is put on), its sound and its animations; the drone camera on the main
 /// camera beside the orbit camera; the jet pack manager; the flying layer (the parachute button and
-/// the line of flight keys) and the on-foot jet pack button; and the race round the city's gates.
+/// the line of flight keys) and the jet pack button on the on-foot HUD; and the race round the city's gates.
 /// </summary>
 public static class FlightSetup
 {
@@ -42,7 +42,7 @@ public static class FlightSetup
         controls.flight = flight;
         controls.health = player.GetComponent<HealthController>();
 
-        var jetButton = Ui.Button(canvas, "JetPackButton", "Jet pack  (H)", new Vector2(0f, 1f), new Vector2(330f, 96f), new Vector2(230f, -150f), Theme.Button, Theme.ButtonDeep, 36f);
+        var jetButton = Ui.Button(hudCanvas, "JetPackButton", "Jet pack  (H)", new Vector2(0f, 1f), new Vector2(330f, 96f), new Vector2(230f, -150f), Theme.Button, Theme.ButtonDeep, 36f);
         Ui.OnClick(jetButton).AddConfigured(controls, nameof(FlightControls.ToggleJetPack));
         hudCanvas.GetComponent<Hud.HideWhileDriving>()?.targets.Add(jetButton);
 
@@ -63,7 +63,7 @@ public static class FlightSetup
         }
 
         jets.btns.Add(jetButton);
-        var track = RaceTrackBuilder.Build(raceTrack, hudCanvas);
+        var track = RaceTrackBuilder.Build(scene, raceTrack);
         return new FlightObjects(flight, droneCamera, jets, controls, canvas, track);
     }
 

@@ -15,10 +15,10 @@ namespace NeonHarbor.Game.Scenes;
 
 /// <summary>
 /// The city to play in: the generated city, the player at its start point dressed from the saved
-/// outfit, the orbit camera, the HUD, the gameplay manager and the panel manager with the pause
-/// menu, the death screens, the guns inventory and the phone, the passers-by kept round the
-/// player, and a few police officers and gang members standing at fixed spots (the wanted level
-/// sends them later).
+/// outfit, the orbit camera, the HUD, the jet pack and the race round the gates, the vehicles and
+/// the helicopter on its helipad, the gameplay manager and the panel manager with the pause menu,
+/// the death screens, the guns inventory and the phone, the passers-by kept round the player, and a
+/// few police officers and gang members standing at fixed spots (the wanted level sends them later).
 /// </summary>
 public static class GamePlaySceneBuilder
 {
@@ -64,6 +64,7 @@ public static class GamePlaySceneBuilder
         var hud = HudBuilder.Build(scene, player, orbit);
         var flying = FlightSetup.AddTo(scene, player, model, cam, orbit, hud, city.RaceTrack);
         var vehicles = VehicleSetup.AddTo(scene, player, cam, layout);
+        HelicopterSetup.AddTo(scene, player, cam, hud, city.Helipad);
         Shell(scene, player, model, city, hud, vehicles, flying);
 
         var crowd = scene.CreateObject("Pedestrians");

@@ -3,6 +3,7 @@ using NeonHarbor.Engine.Audio;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.Rendering;
+using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine.UI;
 using NeonHarbor.Game.Audio;
 using NeonHarbor.Game.UI;
@@ -14,7 +15,8 @@ namespace NeonHarbor.Game.Scenes;
 /// Turns the city's ring of gate markers into the race: each marker gets its neon arch
 /// ("NeonPipes"), four lamps ("lights"), the pass trigger ("Detector"), the chime ("sound") and
 /// the path anchors ("p0", "pm0", "p1"); the ring itself becomes "TrackManager" with its path line,
-/// and the lap and best-lap labels go on the HUD under the health bar.
+/// and the lap and best-lap labels go on a HUD layer of their own under the health bar, so they
+/// show on foot, on the jet pack, driving and in the helicopter.
 /// </summary>
 public static class RaceTrackBuilder
 {
@@ -26,7 +28,7 @@ public static class RaceTrackBuilder
     /// <summary>What a gate neither current nor next looks like: a faint violet neon.</summary>
     public static readonly Rgba IdleColor = Rgba.Hex("#5B3FA8");
 
-    public static TrackManager Build(GameObject raceTrack, GameObject hudCanvas)
+    public static TrackManager Build(Scene scene, GameObject raceTrack)
     {
         raceTrack.Name = TrackManager.ObjectName;
         foreach (var gate in raceTrack.Children)
@@ -41,7 +43,7 @@ public static class RaceTrackBuilder
         track.inactiveWaypointColor = Rgba.Hex("#262B40");
         track.lightRange = 10f;
         track.waypointSound = 0.2f;
-        Labels(hudCanvas, track);
+        Labels(Ui.Canvas(scene, "RaceCanvas", sortOrder: 5), track);
         return track;
     }
 

@@ -44,6 +44,8 @@ public sealed class FlightControls : Component
         }
         else if (CanTakeOff)
         {
+            // Out of a parachute drop straight into flight: the canopy goes.
+            ParachuteController.instance?.Close();
             jets.JetIn();
         }
     }

@@ -43,6 +43,6 @@ public static class PlayerRide
             return true;
         }
 
-        return false;
+        return HellicopterManager.instance is { inHelicopter: true, flying: { } heli } && heli.IsAlive && heli.GameObject == body;
     }
 }

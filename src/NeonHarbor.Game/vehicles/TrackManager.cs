@@ -147,6 +147,34 @@ public sealed class TrackManager : Component
         return w;
     }
 
+    /// <summary>
+    /// Puts the player <paramref name="metres"/> before gate <paramref name="gate"/>, at
+    /// <paramref name="height"/> above the road, facing through it (and the jet pack's heading with
+    /// them). For scripts and testers who want to race without the trip round the city first.
+    /// </summary>
+    public void PlacePlayerBefore(int gate, float metres, float height = 0f)
+    {
+        if ((uint)gate >= (uint)waypointArray.Length || World.FindWithTag(PlayerRide.PlayerTag) is not { } player)
+        {
+            return;
+        }
+
+        var g = waypointArray[gate];
+        var ahead = g.Forward;
+        var flat = System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(ahead.X, 0f, ahead.Z));
+        player.Transform.Position = g.Position - (flat * metres) + new System.Numerics.Vector3(0f, height, 0f);
+        player.Transform.Rotation = MathUtil.LookRotation(flat, System.Numerics.Vector3.UnitY);
+        if (player.GetComponent<Engine.Physics.Rigidbody>() is { } body)
+        {
+            body.Velocity = System.Numerics.Vector3.Zero;
+        }
+
+        if (player.GetComponent<DroneMovementScript>() is { } flight)
+        {
+            flight.ResetDroneObjectRotation(MathF.Atan2(flat.X, flat.Z) * MathUtil.Rad2Deg);
+        }
+    }
+
     /// <summary>"42.14 sec": two decimals with a point whatever the player's language.</summary>
     public static string LapText(float seconds) =>
         seconds.ToString("f2", CultureInfo.InvariantCulture) + " sec";

@@ -5,7 +5,6 @@ using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Game.Scenes;
-using NeonHarbor.Game.UI;
 using NeonHarbor.Game.Vehicles;
 using NeonHarbor.Kits.Vehicles;
 using NeonHarbor.Tests.Engine;
@@ -187,7 +186,7 @@ public sealed class RaceTrackTests : IDisposable
                 g.Transform.Position = new Vector3(0f, 0f, 30f + (i * 500f));
             }
 
-            made = RaceTrackBuilder.Build(ring, Ui.Canvas(s, "Hud"));
+            made = RaceTrackBuilder.Build(s, ring);
         });
         var player = stage.Player(new Vector3(-2.5f, 0f, 0f));
         var car = stage.Vehicle("Harbour Saloon", Vector3.Zero);
@@ -261,7 +260,7 @@ public sealed class RaceTrackTests : IDisposable
                     ring.CreateChild($"Gate {i}").Transform.Position = new Vector3(0f, 0f, (i + 1) * spacing);
                 }
 
-                RaceTrackBuilder.Build(ring, Ui.Canvas(s, "HudCanvas"));
+                RaceTrackBuilder.Build(s, ring);
             },
             0.02f);
         rig.Host.RunFrame();
