@@ -13,8 +13,9 @@ namespace NeonHarbor.Tests.Vehicles;
 
 /// <summary>
 /// Open ground (top at y = 0) with the real player wearing the real jet pack at the origin facing
-/// +z, its manager, and the main camera with the drone camera. Frames are one physics step
-/// (0.02 s), so a second is 50 frames. The flight is off until <see cref="JetIn"/>.
+/// +z, its manager, and the main camera with the drone camera; <c>more</c> adds to the scene with
+/// the player and the camera object at hand. Frames are one physics step (0.02 s), so a second is
+/// 50 frames. The flight is off until <see cref="JetIn"/>.
 /// </summary>
 internal sealed class FlightRig : IDisposable
 {
@@ -42,7 +43,7 @@ internal sealed class FlightRig : IDisposable
 
     public Rigidbody Body => Player.GetComponent<Rigidbody>()!;
 
-    public static FlightRig Start(float mass = 70f, bool camera = true, Action<Scene>? more = null)
+    public static FlightRig Start(float mass = 70f, bool camera = true, Action<Scene, GameObject, GameObject>? more = null)
     {
         var made = new FlightRig();
         made.rig = EngineRig.Start(
@@ -65,7 +66,7 @@ internal sealed class FlightRig : IDisposable
                 made.Player.GetComponent<Rigidbody>()!.Mass = mass;
                 made.Flight = FlightSetup.JetPack(made.Player, model);
                 made.Jets = FlightSetup.Manager(s, made.Player);
-                more?.Invoke(s);
+                more?.Invoke(s, made.Player, cam);
             },
             Dt);
         return made;
