@@ -21,6 +21,30 @@ public sealed class UIGameController : Component
 
     public HelicopterController? Helicopter => helicopterParent?.GetComponent<HelicopterController>();
 
+    /// <summary>
+    /// Moves this helicopter to stand <paramref name="metres"/> ahead of the player, facing the way
+    /// they face, so walking on reaches its door. For scripts and tests.
+    /// </summary>
+    public void BringAhead(float metres)
+    {
+        if (helicopterParent is null || World.FindWithTag(PlayerRide.PlayerTag) is not { } player)
+        {
+            return;
+        }
+
+        var f = player.Transform.Forward;
+        var ahead = System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(f.X, 0f, f.Z));
+        var side = new System.Numerics.Vector3(ahead.Z, 0f, -ahead.X);
+
+        // Its door (on its left) toward the player's path.
+        helicopterParent.Transform.Position = player.Transform.Position + (ahead * metres) + (side * 2f) + new System.Numerics.Vector3(0f, 0.05f, 0f);
+        helicopterParent.Transform.Rotation = MathUtil.LookRotation(ahead, System.Numerics.Vector3.UnitY);
+        if (helicopterParent.GetComponent<Engine.Physics.Rigidbody>() is { } body)
+        {
+            body.Velocity = System.Numerics.Vector3.Zero;
+        }
+    }
+
     /// <summary>This helicopter is the one the buttons fly.</summary>
     public void Offer() => World.Publish(this);
 

@@ -103,6 +103,15 @@ public sealed class HelicopterController : Component
         var dt = Clock.DeltaTime;
         var flown = IsFlown;
         rotor = MathUtil.MoveTowards(rotor, flown ? 1f : 0f, dt / MathF.Max(0.1f, spinUpSeconds));
+        if (!flown && rotor <= 0f)
+        {
+            // Standing with the rotors still it is a plain body: whoever places it decides its heading.
+            var f = Transform.Forward;
+            yaw = MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
+            pitch = roll = 0f;
+            return;
+        }
+
         var (forward, side, turn, lift) = flown ? ReadInput() : (0f, 0f, 0f, 0f);
 
         // Controls bite as the rotors come up to speed.
