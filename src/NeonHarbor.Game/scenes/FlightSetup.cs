@@ -57,7 +57,7 @@ public static class FlightSetup
         var jets = Manager(scene, player);
         jets.parachuteBtn = chute;
         Ui.OnClick(chute).AddConfigured(jets, nameof(JetManager.JetOut));
-        if (hudCanvas.FindChild("KeyPrompts") is { } prompts)
+        if (hudCanvas.FindChild("KeyPromptsStrip") is { } prompts)
         {
             jets.btns.Add(prompts);
         }

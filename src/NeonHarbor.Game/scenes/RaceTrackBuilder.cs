@@ -15,7 +15,7 @@ namespace NeonHarbor.Game.Scenes;
 /// Turns the city's ring of gate markers into the race: each marker gets its neon arch
 /// ("NeonPipes"), four lamps ("lights"), the pass trigger ("Detector"), the chime ("sound") and
 /// the path anchors ("p0", "pm0", "p1"); the ring itself becomes "TrackManager" with its path line,
-/// and the lap and best-lap labels go on a HUD layer of their own under the health bar, so they
+/// and the lap and best-lap labels go on a HUD layer of their own at the top of the screen, so they
 /// show on foot, on the jet pack, driving and in the helicopter.
 /// </summary>
 public static class RaceTrackBuilder
@@ -106,28 +106,22 @@ public static class RaceTrackBuilder
         a.Transform.LocalPosition = new Vector3(0f, 0.03f, z);
     }
 
-    /// <summary>"LAP" and "BEST" under the health bar, each with its time.</summary>
+    /// <summary>"LAP" and "BEST" side by side at the top of the screen, each with its time.</summary>
     private static void Labels(GameObject canvas, TrackManager track)
     {
-        var panel = Ui.Box(canvas, "LapTimes", Vector2.Zero, new Vector2(440f, 110f), new Vector2(270f, 150f));
-        var back = Ui.Image(panel, Rgba.Hex("#0B1020A0"), ImageShape.Rounded, 12f);
+        var panel = Ui.Box(canvas, "LapTimes", new Vector2(0.5f, 0f), new Vector2(640f, 66f), new Vector2(0f, 60f));
+        var back = Ui.Image(panel, Rgba.Hex("#0B1020A0"), ImageShape.Rounded, 14f);
         back.OutlineColor = Theme.PanelEdge;
         back.OutlineWidth = 2f;
-        Caption(panel, "LapCaption", "LAP", -25f);
-        Caption(panel, "BestCaption", "BEST", 25f);
-        track.lapTime_UI = Value(panel, "LapTimeText", TrackManager.LapText(0f), -25f, Theme.Text);
-        track.bestLapTime_UI = Value(panel, "BestLapTimeText", "—", 25f, Theme.Gold);
+        track.lapTime_UI = Half(panel, "Lap", "LAP", TrackManager.LapText(0f), -160f, Theme.Text);
+        track.bestLapTime_UI = Half(panel, "BestLap", "BEST", "—", 160f, Theme.Gold);
     }
 
-    private static void Caption(GameObject panel, string name, string text, float y)
+    private static UiText Half(GameObject panel, string name, string caption, string value, float x, Rgba color)
     {
-        var t = Ui.Text(panel, name, text, 28f, new Vector2(0f, 0.5f), new Vector2(120f, 44f), new Vector2(80f, y), TextAlign.Left, Theme.TextDim, bold: true);
-        t.Shadow = true;
-    }
-
-    private static UiText Value(GameObject panel, string name, string text, float y, Rgba color)
-    {
-        var t = Ui.Text(panel, name, text, 34f, new Vector2(1f, 0.5f), new Vector2(260f, 44f), new Vector2(-150f, y), TextAlign.Right, color, bold: true);
+        var c = Ui.Text(panel, name + "Caption", caption, 26f, new Vector2(0.5f, 0.5f), new Vector2(100f, 44f), new Vector2(x - 90f, 0f), TextAlign.Left, Theme.TextDim, bold: true);
+        c.Shadow = true;
+        var t = Ui.Text(panel, name + "TimeText", value, 34f, new Vector2(0.5f, 0.5f), new Vector2(200f, 44f), new Vector2(x + 40f, 0f), TextAlign.Right, color, bold: true);
         t.Shadow = true;
         return t;
     }

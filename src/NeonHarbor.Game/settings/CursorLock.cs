@@ -110,7 +110,8 @@ public sealed class CursorLock : Component
             swallowing = false;
         }
 
-        var silent = wanted || swallowing || !app.CursorLocked;
+        // Flying from the on-screen buttons the pointer is free on purpose: the keys (F2 back) still count.
+        var silent = wanted || swallowing || (!app.CursorLocked && !touchFlight);
         if (controls is not null)
         {
             controls.inputLocked = silent;

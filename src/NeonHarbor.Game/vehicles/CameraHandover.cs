@@ -15,7 +15,8 @@ public sealed class CameraHandover : Component
 
     protected override void OnFrame()
     {
-        if (orbit is null || droneCamera is null)
+        // Under the pause menu the flight is switched off but the view stays where it was.
+        if (orbit is null || droneCamera is null || Clock.TimeScale == 0f)
         {
             return;
         }

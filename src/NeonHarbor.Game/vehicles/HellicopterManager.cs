@@ -1,6 +1,7 @@
 using NeonHarbor.Engine;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Sequences;
+using NeonHarbor.Game.Flow;
 using NeonHarbor.Kits.Character;
 using NeonHarbor.Kits.Helicopter;
 
@@ -116,6 +117,7 @@ public sealed class HellicopterManager : Component
         playerBody?.SetActive(on);
         playerUI?.SetActive(on);
         tpsPlayerCamera?.SetActive(on);
+        UIManager.instance?.gunsInventoryBtn?.SetActive(on);
     }
 
     private void SetHelicopterObjectsActive(bool on)

@@ -56,6 +56,7 @@ public sealed class JetManager : Component
         }
 
         jetEnable = true;
+        UIManager.instance?.EnableJetPack();
         foreach (var b in btns)
         {
             b.SetActive(false);

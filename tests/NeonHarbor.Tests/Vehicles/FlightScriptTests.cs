@@ -1,4 +1,5 @@
 using NeonHarbor.Engine.Automation;
+using NeonHarbor.Game.Vehicles;
 using NeonHarbor.Tests.Game;
 
 namespace NeonHarbor.Tests.Vehicles;
@@ -25,6 +26,26 @@ public sealed class FlightScriptTests
 
         Assert.True(runner.IsFinished, "the script did not reach its end");
         Assert.True(runner.ExitCode == 0, runner.Failure);
+    }
+
+    [Fact]
+    public void A_run_that_ended_in_the_air_starts_on_foot_and_a_pause_does_not_take_off()
+    {
+        using var g = new GameFixture();
+        g.World.Prefs.SetInt(NeonHarbor.Game.Flow.PrefKeys.InJet, 1);
+        g.Boot("GamePlay");
+        g.Host.RunFrames(5);
+        var flight = g.World.FindComponent<DroneMovement>(includeInactive: true)!;
+        var gm = NeonHarbor.Game.Flow.GameManager.instance!;
+
+        Assert.False(JetManager.instance!.inJet);
+        Assert.False(flight.Enabled);
+        gm.PauseGame();
+        g.Host.RunFrames(2);
+        gm.ResumeGame();
+        g.Host.RunFrames(2);
+        Assert.False(flight.Enabled);
+        Assert.Same(flight.GameObject, gm.Droneobject);
     }
 
     private static string RepoRoot()
