@@ -51,10 +51,14 @@ public static class RaceTrackBuilder
     {
         var half = (ArchWidth * 0.5f) + 0.25f;
         var pipes = gate.CreateChild("NeonPipes");
-        Pipe(pipes, new Vector3(-half, ArchHeight * 0.5f, 0f), new Vector3(0.4f, ArchHeight, 0.4f));
-        Pipe(pipes, new Vector3(half, ArchHeight * 0.5f, 0f), new Vector3(0.4f, ArchHeight, 0.4f));
-        Pipe(pipes, new Vector3(0f, ArchHeight, 0f), new Vector3((half * 2f) + 0.4f, 0.4f, 0.4f));
-        Pipe(pipes, new Vector3(0f, ArchHeight - 0.9f, 0f), new Vector3(half * 2f, 0.12f, 0.12f));
+        Pipe(pipes, new Vector3(-half, ArchHeight * 0.5f, 0f), new Vector3(0.5f, ArchHeight, 0.5f));
+        Pipe(pipes, new Vector3(half, ArchHeight * 0.5f, 0f), new Vector3(0.5f, ArchHeight, 0.5f));
+        Pipe(pipes, new Vector3(0f, ArchHeight, 0f), new Vector3((half * 2f) + 0.5f, 0.5f, 0.5f));
+
+        // An inner frame of thin tubes, so the gate reads as a gate from far off.
+        Pipe(pipes, new Vector3(0f, ArchHeight - 0.9f, 0f), new Vector3((half * 2f) - 1.2f, 0.14f, 0.14f));
+        Pipe(pipes, new Vector3(-half + 0.6f, (ArchHeight - 0.9f) * 0.5f, 0f), new Vector3(0.14f, ArchHeight - 0.9f, 0.14f));
+        Pipe(pipes, new Vector3(half - 0.6f, (ArchHeight - 0.9f) * 0.5f, 0f), new Vector3(0.14f, ArchHeight - 0.9f, 0.14f));
 
         var lights = gate.CreateChild("lights");
         foreach (var (x, y) in new[] { (-half, ArchHeight), (half, ArchHeight), (-half, 1.2f), (half, 1.2f) })
