@@ -157,14 +157,12 @@ public abstract partial class DroneMovementScript : Component, IDrone, IMovement
             return;
         }
 
-        idleId = Id(c, "idle");
-        backId = Id(c, "back");
-        twirlLeftId = Id(c, "twirl_left");
-        twirlRightId = Id(c, "twirl_right");
-        leftPassageId = Id(c, "left_passage");
-        rightPassageId = Id(c, "right_passage");
-
-        static int Id(AnimatorController c, string name) => c.HasParameter(name) ? c.ParameterIndex(name) : -1;
+        idleId = c.FindParameter("idle");
+        backId = c.FindParameter("back");
+        twirlLeftId = c.FindParameter("twirl_left");
+        twirlRightId = c.FindParameter("twirl_right");
+        leftPassageId = c.FindParameter("left_passage");
+        rightPassageId = c.FindParameter("right_passage");
     }
 
     private void SetParameter(int id, bool value)

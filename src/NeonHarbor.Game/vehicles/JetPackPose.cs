@@ -45,14 +45,12 @@ public sealed class JetPackPose : Component
         animator = GetComponent<Animator>();
         if (animator?.Controller is { } c)
         {
-            twirlLeft = Id(c, "twirl_left");
-            twirlRight = Id(c, "twirl_right");
-            passageLeft = Id(c, "left_passage");
-            passageRight = Id(c, "right_passage");
-            back = Id(c, "back");
+            twirlLeft = c.FindParameter("twirl_left");
+            twirlRight = c.FindParameter("twirl_right");
+            passageLeft = c.FindParameter("left_passage");
+            passageRight = c.FindParameter("right_passage");
+            back = c.FindParameter("back");
         }
-
-        static int Id(AnimatorController c, string name) => c.HasParameter(name) ? c.ParameterIndex(name) : -1;
     }
 
     protected override void OnFrame()
