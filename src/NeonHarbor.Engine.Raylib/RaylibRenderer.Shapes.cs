@@ -22,16 +22,7 @@ public sealed unsafe partial class RaylibRenderer
             emissive = shared.Emissive;
         }
 
-        var t = s.Transform;
-        var world = t.LocalToWorld;
-        var size = s.Shape == ShapeKind.Plane ? new Vector3(s.Size.X, 1f, s.Size.Z) : s.Size;
-        var local = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(s.Offset);
-        var model = local * world;
-        // Bounding sphere: the unit shape's half diagonal through the full matrix.
-        var centre = model.Translation;
-        var reach = (new Vector3(model.M11, model.M12, model.M13).Length()
-            + new Vector3(model.M21, model.M22, model.M23).Length()
-            + new Vector3(model.M31, model.M32, model.M33).Length()) * 0.5f;
+        var model = s.GetModel(out var centre, out var reach);
         if (!view.Sees(centre, reach))
         {
             return false;

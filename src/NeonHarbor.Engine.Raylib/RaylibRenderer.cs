@@ -163,7 +163,8 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         var quality = world.App.Quality.Current;
         var near = MathF.Max(0.01f, cam.Near);
         var far = MathF.Max(near + 0.1f, cam.Far * quality.DrawDistance);
-        var view = new ViewFrustum(eye, forward, up, cam.FieldOfView, aspect, near, far);
+        // The same view the engine judged visibility by (its far plane shortened by the quality level too).
+        var view = cam.View(aspect);
 
         var sun = world.Render.Sun;
         var sunDir = sun is null ? Vector3.Normalize(new Vector3(0.35f, -1f, 0.25f)) : sun.Transform.Forward;
