@@ -6,6 +6,7 @@ using NeonHarbor.Game.AI;
 using NeonHarbor.Game.Characters;
 using NeonHarbor.Game.City;
 using NeonHarbor.Game.Flow;
+using NeonHarbor.Game.Hud;
 using NeonHarbor.Game.Settings;
 using NeonHarbor.Game.Shop;
 using NeonHarbor.Game.Vehicles.Designs;
@@ -70,6 +71,7 @@ public static class GamePlaySceneBuilder
         HelicopterSetup.AddTo(scene, player, cam, hud, city.Helipad);
         Shell(scene, player, model, city, hud, vehicles, flying);
         Minimap(scene, hud, vehicles);
+        RoomForFrameRate(hud);
         RaceGuide.Build(scene, start.Position, city.RaceTrack.Transform.Position);
 
         var crowd = scene.CreateObject("Pedestrians");
@@ -205,6 +207,19 @@ public static class GamePlaySceneBuilder
         glow.Emissive = true;
         phone.SetActive(false);
         return phone;
+    }
+
+    /// <summary>The shell's buttons under the health bar move down with it while the frame-rate line is shown.</summary>
+    private static void RoomForFrameRate(GameObject hud)
+    {
+        var room = hud.GetComponent<FrameRateRoom>()!;
+        foreach (var name in (ReadOnlySpan<string>)["PhoneButton", "GunsInventoryButton", "InfoObjects"])
+        {
+            if (hud.FindChild(name)?.GetComponent<Engine.UI.UiRect>() is { } r)
+            {
+                room.targets.Add(r);
+            }
+        }
     }
 
     /// <summary>The minimap's scanner (run once, just after the start) and the map in the HUD, moved up while the on-screen driving controls share its corner.</summary>

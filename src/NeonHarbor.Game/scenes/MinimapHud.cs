@@ -8,9 +8,9 @@ using NeonHarbor.Kits.Minimap;
 namespace NeonHarbor.Game.Scenes;
 
 /// <summary>
-/// The round minimap in the HUD's bottom-left corner, above the key prompts: a dark rim, the
-/// scanned streets, a white arrow in the middle for the player and red dots for the police.
-/// Reference pixels of 1920x1080.
+/// The round minimap in the HUD's bottom-left corner, above the key prompts and the jet pack's
+/// button: a dark rim, the scanned streets, a white arrow in the middle for the player and red dots
+/// for the police. Reference pixels of 1920x1080.
 /// </summary>
 public static class MinimapHud
 {
@@ -20,7 +20,7 @@ public static class MinimapHud
     {
         var root = Ui.Group(canvas, "Minimap");
         var map = root.AddComponent<Minimap>();
-        var panel = Ui.Box(root, "MinimapPanel", new Vector2(0f, 1f), new Vector2(Size + 16f, Size + 16f), new Vector2(48f + (Size / 2f), -130f - (Size / 2f)));
+        var panel = Ui.Box(root, "MinimapPanel", new Vector2(0f, 1f), new Vector2(Size + 16f, Size + 16f), new Vector2(48f + (Size / 2f), -222f - (Size / 2f)));
         var rim = Ui.Image(panel, Rgba.Hex("#070A14E0"), ImageShape.Circle);
         rim.OutlineColor = Theme.PanelEdge;
         rim.OutlineWidth = 4f;
