@@ -123,8 +123,12 @@ internal static class SelectionPanels
     private static GameObject ItemButton(GameObject panel, string name, OutfitItem item, Vector2 pos) =>
         ItemTile(panel, name, item, pos, new Vector2(ItemW, ItemH));
 
-    /// <summary>An item tile of any size (the wardrobe's, the phone's): child 0 its swatch, child 1 the lock marker, then its name.</summary>
-    internal static GameObject ItemTile(GameObject panel, string name, OutfitItem item, Vector2 pos, Vector2 size)
+    /// <summary>
+    /// An item tile of any size (the wardrobe's, the phone's): child 0 its swatch, child 1 the lock
+    /// marker (with the price, or for the phone's tiles, which open with an advert, the advert
+    /// padlock), then its name.
+    /// </summary>
+    internal static GameObject ItemTile(GameObject panel, string name, OutfitItem item, Vector2 pos, Vector2 size, bool advertLock = false)
     {
         var k = size.Y / ItemH;
         var b = Ui.Box(panel, name, new Vector2(0.5f, 0f), size, pos);
@@ -136,6 +140,22 @@ internal static class SelectionPanels
         var sw = Ui.Image(swatch, item.Color, ImageShape.Circle);
         sw.OutlineColor = item.Accent;
         sw.OutlineWidth = 8f * k;
+        if (advertLock)
+        {
+            AdvertLock.Add(b, k, shown: false);
+        }
+        else
+        {
+            PriceLock(b, item, k);
+        }
+
+        Ui.Text(b, "Name", item.Name, 26f * k, new Vector2(0.5f, 1f), new Vector2(size.X - 16f, 56f * k), new Vector2(0f, -34f * k), TextAlign.Center, Theme.Text);
+        return b;
+    }
+
+    /// <summary>The wardrobe's lock marker: a padlock and the price in coins.</summary>
+    private static void PriceLock(GameObject b, OutfitItem item, float k)
+    {
         var lockMark = b.CreateChild("Lock");
         Ui.Rect(lockMark).SetStretch();
         var shade = Ui.Image(lockMark, Rgba.Hex("#05070EB0"), ImageShape.Rounded, 18f * k);
@@ -149,8 +169,6 @@ internal static class SelectionPanels
         Ui.Image(lockIcon, Theme.Gold, ImageShape.Rounded, 6f * k);
         Ui.Text(lockMark, "Price", item.Price.ToString(CultureInfo.InvariantCulture), 24f * k, new Vector2(0f, 0f), new Vector2(120f * k, 40f * k), new Vector2(70f * k, 30f * k), TextAlign.Left, Theme.Gold, bold: true);
         lockMark.SetActive(item.Locked);
-        Ui.Text(b, "Name", item.Name, 26f * k, new Vector2(0.5f, 1f), new Vector2(size.X - 16f, 56f * k), new Vector2(0f, -34f * k), TextAlign.Center, Theme.Text);
-        return b;
     }
 
     /// <summary>An unlock button; its child 0 holds the text the unlock flow writes.</summary>
