@@ -20,8 +20,9 @@ public sealed partial class GameManager
     /// <summary>The clear-police code.</summary>
     public const string ClearPoliceCode = "5016";
 
-    /// <summary>How far round the player spawn points are tried, ring by ring, before the whole city.</summary>
-    private static readonly float[] SearchRadii = [50f, 120f, float.PositiveInfinity];
+    /// <summary>Clear spawn points the draw chooses among, and how much further than the nearest clear one they may lie (metres).</summary>
+    private const int SpotChoices = 3;
+    private const float SpotSpread = 40f;
 
     // Everything a vehicle must not be put into: buildings, other vehicles, people, street furniture.
     private static readonly int BlockingMask = Layers.AllLayers
@@ -47,6 +48,8 @@ public sealed partial class GameManager
 
     private readonly List<Collider> spotScratch = [];
     private readonly List<int> candidateScratch = [];
+    private float[] distanceScratch = [];
+    private int[] orderScratch = [];
 
     /// <summary>Accepted calls still waiting for their 2 s; the phone-call pose lasts until the last one ends.</summary>
     public int pendingCalls;
@@ -165,8 +168,10 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// A spawn point where the vehicle's box is clear, tried first near the player, then further out:
-    /// within a ring, starting at the drawn point's share of the list and going round from there.
+    /// A spawn point where the vehicle's box is clear, close to the player: the points are tried
+    /// nearest first, and the draw picks one of the first few clear ones that lie about as near as
+    /// the nearest (so the vehicle arrives where the player can walk to it, not always at the same
+    /// spot). Further points are tried only when the near ones are all taken.
     /// </summary>
     private GameObject? FindSpot(GameObject template, int draw)
     {
@@ -181,45 +186,41 @@ public sealed partial class GameManager
 
         // A little room all round, so the called vehicle never touches what stands beside it.
         var half = ((box?.Size ?? new Vector3(2f, 1.6f, 4.5f)) * 0.5f) + new Vector3(0.3f, 0f, 0.3f);
-        var around = player is { IsAlive: true } p ? p.Transform.Position : (Vector3?)null;
-        var inner = -1f;
-        foreach (var radius in SearchRadii)
+        var around = player is { IsAlive: true } p ? p.Transform.Position : Vector3.Zero;
+        var n = 0;
+        if (distanceScratch.Length < spawnPos.Count)
         {
-            candidateScratch.Clear();
-            for (var i = 0; i < spawnPos.Count; i++)
+            distanceScratch = new float[spawnPos.Count];
+            orderScratch = new int[spawnPos.Count];
+        }
+
+        for (var i = 0; i < spawnPos.Count; i++)
+        {
+            if (spawnPos[i] is { IsAlive: true } s)
             {
-                if (spawnPos[i] is not { IsAlive: true } s)
-                {
-                    continue;
-                }
-
-                var d = around is { } a ? Vector3.Distance(a, s.Transform.Position) : 0f;
-                if ((d <= radius && d > inner) || (around is null && inner < 0f))
-                {
-                    candidateScratch.Add(i);
-                }
+                distanceScratch[n] = Vector3.Distance(around, s.Transform.Position);
+                orderScratch[n++] = i;
             }
+        }
 
-            var n = candidateScratch.Count;
-            var start = (int)((long)draw * n / spawnPos.Count);
-            for (var k = 0; k < n; k++)
-            {
-                var s = spawnPos[candidateScratch[(start + k) % n]]!;
-                if (IsClear(s.Transform, centre, half))
-                {
-                    return s;
-                }
-            }
-
-            if (around is null)
+        Array.Sort(distanceScratch, orderScratch, 0, n);
+        candidateScratch.Clear();
+        var nearest = -1f;
+        for (var k = 0; k < n && candidateScratch.Count < SpotChoices; k++)
+        {
+            if (nearest >= 0f && distanceScratch[k] > nearest + SpotSpread)
             {
                 break;
             }
 
-            inner = radius;
+            if (IsClear(spawnPos[orderScratch[k]]!.Transform, centre, half))
+            {
+                nearest = nearest < 0f ? distanceScratch[k] : nearest;
+                candidateScratch.Add(orderScratch[k]);
+            }
         }
 
-        return null;
+        return candidateScratch.Count == 0 ? null : spawnPos[candidateScratch[(int)((long)draw * candidateScratch.Count / spawnPos.Count)]];
     }
 
     private bool IsClear(Transform spot, Vector3 centre, Vector3 half)

@@ -3,6 +3,7 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.UI;
+using NeonHarbor.Game.Ads;
 using NeonHarbor.Game.Characters;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Shop;
@@ -12,7 +13,7 @@ using NeonHarbor.Kits.Character;
 namespace NeonHarbor.Game.Scenes;
 
 /// <summary>
-/// The guns inventory: a window on the left with one row per kind of weapon (its number key on the
+/// The guns inventory: a window in the middle of the screen with one row per kind of weapon (its number key on the
 /// left) and a tile per variant, each drawn as the gun it is. A tile is bound to the player's item
 /// slot of that weapon; child 1 of a tile is its lock marker. The standard pistol and bat are open
 /// from the start, every other slot starts locked with its item slot switched off (the start-up of
@@ -20,11 +21,11 @@ namespace NeonHarbor.Game.Scenes;
 /// </summary>
 internal static class GunsPanelBuilder
 {
-    private static readonly Vector2 Tile = new(164f, 136f);
+    private static readonly Vector2 Tile = new(158f, 118f);
 
     public static void Build(GameObject canvas, GameManager gm, UIManager ui, EquipArea? equip, CustomizationManager? shop)
     {
-        var panel = Ui.Box(canvas, "WeaponPanel", new Vector2(0f, 0.5f), new Vector2(1060f, 860f), new Vector2(560f, 20f));
+        var panel = Ui.Box(canvas, "WeaponPanel", new Vector2(0.5f, 0.5f), new Vector2(1080f, 860f), new Vector2(0f, 40f));
         var bg = Ui.Image(panel, Theme.Panel, ImageShape.Rounded, 28f, raycast: true);
         bg.OutlineColor = Theme.PanelEdge;
         bg.OutlineWidth = 3f;
@@ -35,22 +36,27 @@ internal static class GunsPanelBuilder
         for (var r = 0; r < kinds.Count; r++)
         {
             var kind = kinds[r];
-            var y = 170f + (r * (Tile.Y + 12f));
-            Ui.Text(grid, $"{kind}Key", (r + 1).ToString(CultureInfo.InvariantCulture), 44f, new Vector2(0f, 0f), new Vector2(60f, 60f), new Vector2(60f, y - 16f), TextAlign.Center, Theme.Gold, bold: true);
-            Ui.Text(grid, $"{kind}Label", Label(kind), 26f, new Vector2(0f, 0f), new Vector2(130f, 40f), new Vector2(82f, y + 30f), TextAlign.Center, Theme.TextDim, bold: true);
+            var y = 150f + (r * (Tile.Y + 10f));
+            Ui.Text(grid, $"{kind}Key", (r + 1).ToString(CultureInfo.InvariantCulture), 44f, new Vector2(0f, 0f), new Vector2(60f, 60f), new Vector2(60f, y + 42f), TextAlign.Center, Theme.Gold, bold: true);
+            Ui.Text(grid, $"{kind}Label", Label(kind), 26f, new Vector2(0f, 0f), new Vector2(130f, 40f), new Vector2(80f, y + 84f), TextAlign.Center, Theme.TextDim, bold: true);
             var weapons = WeaponCatalog.Variants(kind);
             var buttons = shop?.SlotButtons(kind);
             for (var v = 0; v < weapons.Count; v++)
             {
                 var slot = FindSlot(equip, weapons[v]);
                 var open = v == 0 && kind is GunKind.Pistol or GunKind.Melee;
-                var (tile, held) = WeaponTile(grid, $"{kind}Slot{v}", weapons[v], new Vector2(250f + (v * (Tile.X + 10f)), y), open);
+                var (tile, held) = WeaponTile(grid, $"{kind}Slot{v}", weapons[v], new Vector2(240f + (v * (Tile.X + 10f)), y + (Tile.Y / 2f)), open);
                 var bind = tile.AddComponent<WeaponSlotButton>();
                 bind.kind = kind;
                 bind.index = v;
                 bind.slot = slot;
                 bind.inventory = inventory;
                 Ui.OnClick(tile).AddConfigured(bind, nameof(WeaponSlotButton.Press));
+                if (shop is not null)
+                {
+                    tile.AddComponent<RewardVideoAdCaller>().OnWatchVideoSuccess.AddConfigured(shop, CustomizationManager.SlotOperation(kind), v);
+                }
+
                 if (slot is not null)
                 {
                     slot.Enabled = open;
@@ -112,7 +118,7 @@ internal static class GunsPanelBuilder
         b.AddComponent<UiButton>().Target = img;
         Art(b, w, WeaponCatalog.Look(w));
         AdvertLock.Add(b, 0.9f, shown: !open);
-        Ui.Text(b, "Name", w.name, 22f, new Vector2(0.5f, 1f), new Vector2(Tile.X - 10f, 50f), new Vector2(0f, -28f), TextAlign.Center, Theme.Text, bold: true);
+        Ui.Text(b, "Name", w.name, 21f, new Vector2(0.5f, 1f), new Vector2(Tile.X - 10f, 46f), new Vector2(0f, -24f), TextAlign.Center, Theme.Text, bold: true);
         var held = b.CreateChild("InHand");
         Ui.Rect(held).SetStretch();
         var ring = Ui.Image(held, Rgba.Clear, ImageShape.Rounded, 18f);
@@ -125,13 +131,13 @@ internal static class GunsPanelBuilder
     /// <summary>The gun side-on, muzzle to the right: body and grip, then the parts of its look.</summary>
     private static void Art(GameObject tile, WeaponDefinition w, WeaponLook look)
     {
-        var art = Ui.Box(tile, "Art", new Vector2(0.5f, 0f), new Vector2(Tile.X, 80f), new Vector2(0f, 48f));
-        var length = MathF.Min(24f + (w.modelLength * 96f), 140f);
+        var art = Ui.Box(tile, "Art", new Vector2(0.5f, 0f), new Vector2(Tile.X, 70f), new Vector2(0f, 40f));
+        var length = MathF.Min(40f + (w.modelLength * 90f), 138f);
         var height = w.kind switch
         {
-            WeaponKind.Projectile => 22f,
-            WeaponKind.Melee => 11f,
-            _ => 15f,
+            WeaponKind.Projectile => 24f,
+            WeaponKind.Melee => 12f,
+            _ => 17f,
         };
         var left = -length / 2f;
         Part(art, "Body", new Vector2(0f, 0f), new Vector2(length, height), w.modelColor, w.kind == WeaponKind.Melee ? ImageShape.Rounded : ImageShape.Rectangle, Theme.TextDim);
@@ -145,7 +151,7 @@ internal static class GunsPanelBuilder
             return;
         }
 
-        Part(art, "Stripe", Vector2.Zero, new Vector2(length * 0.8f, 3f), look.Accent, ImageShape.Rectangle, null);
+        Part(art, "Stripe", Vector2.Zero, new Vector2(length * 0.8f, 5f), look.Accent, ImageShape.Rectangle, null);
         if (look.Scope)
         {
             Part(art, "Optic", new Vector2(0f, -(height / 2f) - 5f), new Vector2(length * 0.3f, 8f), look.Accent.Scale(0.6f), ImageShape.Rounded, Theme.TextDim);
@@ -173,8 +179,9 @@ internal static class GunsPanelBuilder
         var img = Ui.Image(o, color, shape, 4f);
         if (edge is { } e)
         {
-            img.OutlineColor = e.WithAlpha(0.5f);
-            img.OutlineWidth = 1.5f;
+            // Dark guns on the dark tile still show their outline.
+            img.OutlineColor = e.WithAlpha(0.85f);
+            img.OutlineWidth = 2f;
         }
     }
 }

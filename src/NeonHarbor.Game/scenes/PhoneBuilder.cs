@@ -207,8 +207,8 @@ internal static class PhoneBuilder
     {
         var b = GridButton(category, $"Vehicle{index}", "", slot, 2, new Vector2(236f, 74f), Theme.ButtonDeep);
         var face = Ui.Group(b, "Face");
-        Ui.Text(face, "Label", name, 25f, new Vector2(0.5f, 0f), new Vector2(220f, 34f), new Vector2(0f, 24f), TextAlign.Center, Theme.Text, bold: true).Shadow = true;
-        Ui.Text(face, "Code", code, 20f, new Vector2(0.5f, 0f), new Vector2(220f, 26f), new Vector2(0f, 53f), TextAlign.Center, Theme.Gold);
+        Ui.Text(face, "Label", name, 23f, Vector2.Zero, new Vector2(180f, 30f), new Vector2(104f, 24f), TextAlign.Left, Theme.Text, bold: true).Shadow = true;
+        Ui.Text(face, "Code", code, 20f, Vector2.Zero, new Vector2(180f, 24f), new Vector2(104f, 52f), TextAlign.Left, Theme.Gold, bold: true);
         AdvertLock.Add(b, 0.85f);
         return b;
     }

@@ -156,17 +156,8 @@ internal static class SelectionPanels
     /// <summary>The wardrobe's lock marker: a padlock and the price in coins.</summary>
     private static void PriceLock(GameObject b, OutfitItem item, float k)
     {
-        var lockMark = b.CreateChild("Lock");
-        Ui.Rect(lockMark).SetStretch();
-        var shade = Ui.Image(lockMark, Rgba.Hex("#05070EB0"), ImageShape.Rounded, 18f * k);
-        shade.RaycastTarget = false;
-        // A padlock: a ring for the shackle behind a rounded body.
-        var shackle = Ui.Box(lockMark, "LockShackle", new Vector2(1f, 0f), new Vector2(28f * k, 30f * k), new Vector2(-32f * k, 26f * k));
-        var ring = Ui.Image(shackle, Rgba.Clear, ImageShape.Circle);
-        ring.OutlineColor = Theme.Gold;
-        ring.OutlineWidth = 6f * k;
-        var lockIcon = Ui.Box(lockMark, "LockIcon", new Vector2(1f, 0f), new Vector2(40f * k, 30f * k), new Vector2(-32f * k, 44f * k));
-        Ui.Image(lockIcon, Theme.Gold, ImageShape.Rounded, 6f * k);
+        var lockMark = AdvertLock.Shaded(b, Rgba.Hex("#05070EB0"), k);
+        AdvertLock.Padlock(lockMark, k);
         Ui.Text(lockMark, "Price", item.Price.ToString(CultureInfo.InvariantCulture), 24f * k, new Vector2(0f, 0f), new Vector2(120f * k, 40f * k), new Vector2(70f * k, 30f * k), TextAlign.Left, Theme.Gold, bold: true);
         lockMark.SetActive(item.Locked);
     }

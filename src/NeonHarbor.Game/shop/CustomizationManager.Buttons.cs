@@ -1,4 +1,5 @@
 using NeonHarbor.Engine.Core;
+using NeonHarbor.Game.Ads;
 using NeonHarbor.Game.Flow;
 
 namespace NeonHarbor.Game.Shop;
@@ -91,12 +92,10 @@ public sealed partial class CustomizationManager
     }
 
     /// <summary>
-    /// The garage's direct request for a rewarded video. Until the city has an advert network the
-    /// request has nowhere to go, and the button opens at once as it always does.
+    /// The direct request for a rewarded video. Its reward goes to nobody (no caller waits on it),
+    /// so it can never open a weapon slot whose video was asked for earlier.
     /// </summary>
-    private static void ShowRewardedAdvert()
-    {
-    }
+    private static void ShowRewardedAdvert() => LevelPlayAdsManager.Instance?.ShowRewardedAd();
 
     /// <summary>Until the city has a jet pack to wear the press only opens the button.</summary>
     private void PutOnJetPack() => World.Log.Warning("JetButton: there is no jet pack in this city yet");

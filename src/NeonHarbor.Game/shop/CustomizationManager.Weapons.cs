@@ -34,10 +34,21 @@ public sealed partial class CustomizationManager
         _ => meleeButton,
     };
 
+    /// <summary>The name of the slot operation of a kind, for a button's event to call.</summary>
+    public static string SlotOperation(GunKind kind) => kind switch
+    {
+        GunKind.Pistol => nameof(PistolAdButton),
+        GunKind.Rifle => nameof(RifelAdButton),
+        GunKind.Sniper => nameof(SniperGunAdButton),
+        GunKind.RPG => nameof(RPG_AdButton),
+        _ => nameof(MeleeWeaponAdButton),
+    };
+
     /// <summary>The slot's lock marker is showing.</summary>
     public static bool IsLocked(GameObject slotButton) => slotButton.GetChild(1) is { ActiveSelf: true };
 
-    private void UnlockSlot(GunKind kind, int index)
+    /// <summary>The slot operation of any kind.</summary>
+    public void UnlockSlot(GunKind kind, int index)
     {
         var buttons = SlotButtons(kind);
         if (!InRange(buttons, index, kind + " slots"))

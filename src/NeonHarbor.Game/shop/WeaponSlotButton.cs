@@ -1,4 +1,5 @@
 using NeonHarbor.Engine.Core;
+using NeonHarbor.Game.Ads;
 using NeonHarbor.Game.Characters;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Kits.Character;
@@ -8,7 +9,8 @@ namespace NeonHarbor.Game.Shop;
 /// <summary>
 /// A weapon slot's tile in the guns panel, bound to the player's item slot of that weapon. Open, a
 /// press takes the weapon in hand (and it becomes the one its number key picks); locked, a press
-/// asks for a rewarded advert, whose reward runs the slot's operation of <see cref="CustomizationManager"/>.
+/// asks the tile's <see cref="RewardVideoAdCaller"/> for a rewarded video, whose reward (wired in
+/// the scene) runs the slot's operation of <see cref="CustomizationManager"/>.
 /// </summary>
 public sealed class WeaponSlotButton : Component
 {
@@ -30,11 +32,17 @@ public sealed class WeaponSlotButton : Component
             return;
         }
 
-        // Until the city has an advert network the reward comes at once.
+        if (GetComponent<RewardVideoAdCaller>() is { } caller)
+        {
+            caller.CallRewardedVideo();
+            return;
+        }
+
+        // A tile with no advert behind it opens at once.
         Unlock();
     }
 
-    /// <summary>The reward: the slot's operation for this kind and index.</summary>
+    /// <summary>The slot's operation for this kind and index, for a tile with no advert behind it.</summary>
     public void Unlock()
     {
         if (CustomizationManager.instance is not { } shop)
@@ -43,23 +51,6 @@ public sealed class WeaponSlotButton : Component
             return;
         }
 
-        switch (kind)
-        {
-            case GunKind.Pistol:
-                shop.PistolAdButton(index);
-                break;
-            case GunKind.Rifle:
-                shop.RifelAdButton(index);
-                break;
-            case GunKind.Sniper:
-                shop.SniperGunAdButton(index);
-                break;
-            case GunKind.RPG:
-                shop.RPG_AdButton(index);
-                break;
-            default:
-                shop.MeleeWeaponAdButton(index);
-                break;
-        }
+        shop.UnlockSlot(kind, index);
     }
 }
