@@ -1,6 +1,8 @@
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Game.Ads;
 using NeonHarbor.Game.Flow;
+using NeonHarbor.Game.Vehicles;
+using NeonHarbor.Kits.Character;
 
 namespace NeonHarbor.Game.Shop;
 
@@ -97,8 +99,30 @@ public sealed partial class CustomizationManager
     /// </summary>
     private static void ShowRewardedAdvert() => LevelPlayAdsManager.Instance?.ShowRewardedAd();
 
-    /// <summary>Until the city has a jet pack to wear the press only opens the button.</summary>
-    private void PutOnJetPack() => World.Log.Warning("JetButton: there is no jet pack in this city yet");
+    /// <summary>The jet pack goes on as with its own key: on foot only, and not again while worn.</summary>
+    private void PutOnJetPack()
+    {
+        if (JetManager.instance is not { } jets)
+        {
+            World.Log.Warning("JetButton: there is no jet pack in this city (JetManager)");
+            return;
+        }
+
+        if (jets.inJet)
+        {
+            return;
+        }
+
+        if (GameControl.driving)
+        {
+            World.Log.Info("JetButton: the jet pack goes on on foot, not at the wheel");
+            return;
+        }
+
+        // Out of a parachute drop straight into flight: the canopy goes.
+        ParachuteController.instance?.Close();
+        jets.JetIn();
+    }
 
     private GameManager? Manager()
     {

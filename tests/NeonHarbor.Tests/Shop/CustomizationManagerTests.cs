@@ -97,7 +97,7 @@ public sealed class CustomizationManagerTests
         Assert.False(CustomizationRig.Locked(m.carButton[5]));
         Assert.Equal(1, prefs.GetInt("isUnlockVehicle4561"));
 
-        // With no jet pack in the city yet, the button still opens and keeps its flag.
+        // With no jet pack here, the button still opens and keeps its flag.
         m.JetButton();
         Assert.False(CustomizationRig.Locked(m.jetButton!));
         Assert.Equal(1, prefs.GetInt(PrefKeys.JetUnlock));

@@ -3,6 +3,7 @@ using NeonHarbor.Game.Ads;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Scenes;
 using NeonHarbor.Game.Shop;
+using NeonHarbor.Game.Vehicles;
 using NeonHarbor.Kits.Character;
 using NeonHarbor.Tests.Game;
 
@@ -89,6 +90,27 @@ public sealed class UnlocksInTheCityTests : IDisposable
         FindAnywhere("FemaleGlasses4").GetComponent<NeonHarbor.Engine.UI.UiButton>()!.Click();
         Assert.Equal(4, game.World.Prefs.GetInt(PrefKeys.FemaleGlasses));
         Assert.Equal(coins, game.World.Prefs.GetInt(PrefKeys.TotalCash));
+    }
+
+    [Fact]
+    public void The_garage_jet_pack_button_puts_the_jet_pack_on_and_opens_for_good()
+    {
+        Boot(fill: 0);
+        var ui = UIManager.instance!;
+        ui.EnablePhone();
+        ui.OpenGaragePanel();
+        game.Host.RunFrame();
+        Assert.True(CustomizationManager.IsLocked(Shop.jetButton!));
+        Shop.JetButton();
+        game.Host.RunFrame();
+        Assert.True(JetManager.instance!.inJet);
+        Assert.False(ui.isEnable);
+        Assert.False(CustomizationManager.IsLocked(Shop.jetButton!));
+        Assert.Equal(1, game.World.Prefs.GetInt(PrefKeys.JetUnlock));
+
+        // Worn already, a second press changes nothing.
+        Shop.JetButton();
+        Assert.True(JetManager.instance.inJet);
     }
 
     [Theory]

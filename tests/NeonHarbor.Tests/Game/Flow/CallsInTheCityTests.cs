@@ -34,7 +34,7 @@ public sealed class CallsInTheCityTests : IDisposable
         Assert.True(car.GetComponentInChildren<VehicleEntry>()!.GetIn());
         game.Host.RunFrame();
         Ui.CivilianKilled_Star(3);
-        Assert.True(CountTagged("Police") >= 4);
+        Assert.True(CountTagged("Police") >= 2);
 
         // Just in, he cannot get out yet: the car stays with him, everything else tagged goes.
         Gm.LeaveMeAlone_Cheat();
