@@ -17,11 +17,12 @@ using NeonHarbor.Kits.Minimap;
 namespace NeonHarbor.Game.Scenes;
 
 /// <summary>
-/// The city to play in: the generated city, the player at its start point dressed from the saved
-/// outfit, the orbit camera, the HUD, the jet pack and the race round the gates, the vehicles and
-/// the helicopter on its helipad, the gameplay manager and the panel manager with the pause menu,
-/// the death screens, the guns inventory and the phone, the passers-by kept round the player, and a
-/// few police officers and gang members standing at fixed spots (the wanted level sends them later).
+/// The city to play in: the generated city, the player (her, or him when he was chosen in the
+/// wardrobe) at its start point dressed from the saved outfit, the orbit camera, the HUD, the jet
+/// pack and the race round the gates, the vehicles and the helicopter on its helipad, the gameplay
+/// manager and the panel manager with the pause menu, the death screens, the guns inventory and the
+/// phone, the passers-by kept round the player, and a few police officers and gang members standing
+/// at fixed spots (the wanted level sends them later).
 /// </summary>
 public static class GamePlaySceneBuilder
 {
@@ -47,8 +48,10 @@ public static class GamePlaySceneBuilder
         scene.CreateObject("SystemManager").AddComponent<SystemManager>();
         MenuSceneBuilder.QualityObjects(scene, SceneType.Gameplay);
 
-        var player = PlayerBuilder.Build(scene, start.Position, heading, out var model);
-        Dress(scene, model);
+        // Him only when the wardrobe's Next was pressed with him shown; every older store walks her.
+        var gender = scene.World.Prefs.GetInt(PrefKeys.SelectedCharacter) == 1 ? CharacterGender.Male : CharacterGender.Female;
+        var player = PlayerBuilder.Build(scene, start.Position, heading, out var model, gender);
+        var dress = Dress(scene, model);
 
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
@@ -69,7 +72,7 @@ public static class GamePlaySceneBuilder
         var flying = FlightSetup.AddTo(scene, player, model, cam, orbit, hud, city.RaceTrack);
         var vehicles = VehicleSetup.AddTo(scene, player, cam, layout);
         HelicopterSetup.AddTo(scene, player, cam, hud, city.Helipad);
-        Shell(scene, player, model, city, hud, vehicles, flying);
+        Shell(scene, player, model, dress, city, hud, vehicles, flying);
         Minimap(scene, hud, vehicles);
         RoomForFrameRate(hud);
         RaceGuide.Build(scene, start.Position, city.RaceTrack.Transform.Position);
@@ -109,7 +112,7 @@ public static class GamePlaySceneBuilder
     /// The gameplay manager and the panel manager with their panels, the keys that drive them, and
     /// the pointer's keeper. The player's death starts the fail sequence.
     /// </summary>
-    private static void Shell(Scene scene, GameObject player, CharacterModel model, CityObjects city, GameObject hud, VehicleObjects vehicles, FlightObjects flying)
+    private static void Shell(Scene scene, GameObject player, CharacterModel model, CustomizationManager dress, CityObjects city, GameObject hud, VehicleObjects vehicles, FlightObjects flying)
     {
         var gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
         var ui = scene.CreateObject("UIManager").AddComponent<UIManager>();
@@ -132,8 +135,8 @@ public static class GamePlaySceneBuilder
         health.onDead.AddConfigured(gm, nameof(GameManager.FailPanelEnable));
 
         var buttons = ShellHudBuilder.Build(hud, gm, ui);
-        PhoneBuilder.Build(scene, ui, gm, model, GarageNames());
-        var panels = ShellPanelsBuilder.Build(scene, gm, ui, health);
+        PhoneBuilder.Build(scene, ui, gm, dress, model, GarageNames());
+        var panels = ShellPanelsBuilder.Build(scene, gm, ui, health, player.GetComponent<EquipArea>(), dress);
 
         var inHand = player.AddComponent<PhoneInHand>();
         inHand.animator = animator;
@@ -173,6 +176,7 @@ public static class GamePlaySceneBuilder
         gm.bags = L(OutfitCategory.Bag);
         gm.capHairs = model.CapHair;
         gm.femaleLegsMesh = model.BareLegs;
+        gm.hairKey = model.Gender == CharacterGender.Male ? PrefKeys.MaleHair : PrefKeys.FemaleHair;
     }
 
     /// <summary>The garage buttons' labels: the template names, in the order of the garage's codes.</summary>
@@ -233,10 +237,11 @@ public static class GamePlaySceneBuilder
         o.AddComponent<RuntimeScanners>();
     }
 
-    /// <summary>The saved female outfit goes on through the wardrobe's own dressing rules.</summary>
-    private static void Dress(Scene scene, CharacterModel model)
+    /// <summary>The saved outfit (hers, or his) goes on through the wardrobe's own dressing rules; the phone and the guns panel add their buttons.</summary>
+    private static CustomizationManager Dress(Scene scene, CharacterModel model)
     {
         var dress = scene.CreateObject("CustomizationManager").AddComponent<CustomizationManager>();
+        dress.maleCharacter = model.Gender == CharacterGender.Male;
         List<GameObject?> L(OutfitCategory c) => [.. model.Items(c)];
         dress.legsMesh = model.BareLegs;
         dress.shirts = L(OutfitCategory.Shirt);
@@ -250,5 +255,6 @@ public static class GamePlaySceneBuilder
         dress.watches = L(OutfitCategory.Watch);
         dress.helmets = L(OutfitCategory.Helmet);
         dress.masks = L(OutfitCategory.Mask);
+        return dress;
     }
 }

@@ -123,8 +123,12 @@ internal static class SelectionPanels
     private static GameObject ItemButton(GameObject panel, string name, OutfitItem item, Vector2 pos) =>
         ItemTile(panel, name, item, pos, new Vector2(ItemW, ItemH));
 
-    /// <summary>An item tile of any size (the wardrobe's, the phone's): child 0 its swatch, child 1 the lock marker, then its name.</summary>
-    internal static GameObject ItemTile(GameObject panel, string name, OutfitItem item, Vector2 pos, Vector2 size)
+    /// <summary>
+    /// An item tile of any size (the wardrobe's, the phone's): child 0 its swatch, child 1 the lock
+    /// marker (with the price, or for the phone's tiles, which open with an advert, the advert
+    /// padlock), then its name.
+    /// </summary>
+    internal static GameObject ItemTile(GameObject panel, string name, OutfitItem item, Vector2 pos, Vector2 size, bool advertLock = false)
     {
         var k = size.Y / ItemH;
         var b = Ui.Box(panel, name, new Vector2(0.5f, 0f), size, pos);
@@ -136,21 +140,26 @@ internal static class SelectionPanels
         var sw = Ui.Image(swatch, item.Color, ImageShape.Circle);
         sw.OutlineColor = item.Accent;
         sw.OutlineWidth = 8f * k;
-        var lockMark = b.CreateChild("Lock");
-        Ui.Rect(lockMark).SetStretch();
-        var shade = Ui.Image(lockMark, Rgba.Hex("#05070EB0"), ImageShape.Rounded, 18f * k);
-        shade.RaycastTarget = false;
-        // A padlock: a ring for the shackle behind a rounded body.
-        var shackle = Ui.Box(lockMark, "LockShackle", new Vector2(1f, 0f), new Vector2(28f * k, 30f * k), new Vector2(-32f * k, 26f * k));
-        var ring = Ui.Image(shackle, Rgba.Clear, ImageShape.Circle);
-        ring.OutlineColor = Theme.Gold;
-        ring.OutlineWidth = 6f * k;
-        var lockIcon = Ui.Box(lockMark, "LockIcon", new Vector2(1f, 0f), new Vector2(40f * k, 30f * k), new Vector2(-32f * k, 44f * k));
-        Ui.Image(lockIcon, Theme.Gold, ImageShape.Rounded, 6f * k);
-        Ui.Text(lockMark, "Price", item.Price.ToString(CultureInfo.InvariantCulture), 24f * k, new Vector2(0f, 0f), new Vector2(120f * k, 40f * k), new Vector2(70f * k, 30f * k), TextAlign.Left, Theme.Gold, bold: true);
-        lockMark.SetActive(item.Locked);
+        if (advertLock)
+        {
+            AdvertLock.Add(b, k, shown: false);
+        }
+        else
+        {
+            PriceLock(b, item, k);
+        }
+
         Ui.Text(b, "Name", item.Name, 26f * k, new Vector2(0.5f, 1f), new Vector2(size.X - 16f, 56f * k), new Vector2(0f, -34f * k), TextAlign.Center, Theme.Text);
         return b;
+    }
+
+    /// <summary>The wardrobe's lock marker: a padlock and the price in coins.</summary>
+    private static void PriceLock(GameObject b, OutfitItem item, float k)
+    {
+        var lockMark = AdvertLock.Shaded(b, Rgba.Hex("#05070EB0"), k);
+        AdvertLock.Padlock(lockMark, k);
+        Ui.Text(lockMark, "Price", item.Price.ToString(CultureInfo.InvariantCulture), 24f * k, new Vector2(0f, 0f), new Vector2(120f * k, 40f * k), new Vector2(70f * k, 30f * k), TextAlign.Left, Theme.Gold, bold: true);
+        lockMark.SetActive(item.Locked);
     }
 
     /// <summary>An unlock button; its child 0 holds the text the unlock flow writes.</summary>
