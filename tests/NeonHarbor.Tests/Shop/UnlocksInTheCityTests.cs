@@ -1,4 +1,5 @@
 using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine.Input;
 using NeonHarbor.Game.Ads;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Scenes;
@@ -111,6 +112,23 @@ public sealed class UnlocksInTheCityTests : IDisposable
         // Worn already, a second press changes nothing.
         Shop.JetButton();
         Assert.True(JetManager.instance.inJet);
+    }
+
+    [Fact]
+    public void The_jet_pack_key_is_no_way_round_the_garage_lock()
+    {
+        Boot(fill: 0);
+        Assert.True(CustomizationManager.IsLocked(Shop.jetButton!));
+
+        game.World.Input.SetKey(Key.H, true);
+        game.Host.RunFrame();
+        game.World.Input.SetKey(Key.H, false);
+        game.Host.RunFrame();
+
+        // The key pressed the locked button: its advert was asked for and the lock is gone for good.
+        Assert.True(JetManager.instance!.inJet);
+        Assert.False(CustomizationManager.IsLocked(Shop.jetButton!));
+        Assert.Equal(1, game.World.Prefs.GetInt(PrefKeys.JetUnlock));
     }
 
     [Theory]
