@@ -142,6 +142,9 @@ public static class GamePlaySceneBuilder
         keys.settingsClose = panels.SettingsClose;
         keys.health = health;
         keys.controls = controls;
+        keys.phoneKeyLabel = buttons.PhoneKey;
+        keys.gunsKeyLabel = buttons.GunsKey;
+        keys.phoneHint = buttons.Hint;
 
         var pointer = scene.CreateObject("CursorLock").AddComponent<CursorLock>();
         pointer.health = health;

@@ -165,6 +165,39 @@ public sealed class GameplayShellTests : IDisposable
     }
 
     [Fact]
+    public void A_shot_that_lands_shows_its_streak_and_the_hit_marker_and_a_hit_taken_shows_where_it_came_from()
+    {
+        var hud = game.World.FindComponent<NeonHarbor.Game.Hud.HitMarker>()!;
+        var effects = WeaponEffects.instance!;
+        game.World.FindComponent<NeonHarbor.Game.AI.PedestrianPopulation>()!.PlaceAhead(10f);
+        game.Host.RunFrames(2);
+        var tracers = effects.GameObject.ChildList.Where(c => c.Name == "Tracer").Select(c => c.GetComponent<NeonHarbor.Engine.Rendering.ShapeRenderer>()!).ToList();
+        Assert.DoesNotContain(tracers, t => t.Enabled);
+        Press(Key.Z);
+        game.World.Input.SetMouseButton(MouseButton.Left, true);
+        game.Host.RunFrame();
+        game.World.Input.SetMouseButton(MouseButton.Left, false);
+        Assert.Contains(tracers, t => t.Enabled);
+        game.Host.RunFrame();
+        Assert.True(hud.IsShowing);
+        Assert.True(game.Host.IsActive("HitMarker"));
+        game.Host.RunSeconds(0.5f);
+        Assert.False(game.Host.IsActive("HitMarker"));
+        Assert.DoesNotContain(tracers, t => t.Enabled);
+
+        // Hurt from the view's right: the mark stands at the right edge, then fades away.
+        var direction = game.World.FindComponent<NeonHarbor.Game.Hud.HitDirection>()!;
+        var cam = game.World.Render.MainCamera!.Transform;
+        var player = Controls.Transform.Position;
+        Controls.GetComponent<HealthController>()!.TakeDamage(5f, player + (cam.Right * 10f), null, DamageKind.Bullet);
+        game.Host.RunFrame();
+        Assert.True(game.Host.IsActive("HitDirectionMarker"));
+        Assert.True(direction.ScreenDirection.X > 0.9f, $"saw {direction.ScreenDirection}");
+        game.Host.RunSeconds(1.3f);
+        Assert.False(game.Host.IsActive("HitDirectionMarker"));
+    }
+
+    [Fact]
     public void Home_from_the_pause_menu_goes_back_to_the_menu_scene()
     {
         Press(Key.Escape);
