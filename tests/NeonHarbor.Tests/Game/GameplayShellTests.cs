@@ -65,6 +65,36 @@ public sealed class GameplayShellTests : IDisposable
     }
 
     [Fact]
+    public void An_interstitial_over_the_pause_menu_leaves_the_game_paused_when_it_closes()
+    {
+        // Adverts fill again; a pause with none ready sets the networks loading, and a while later one is.
+        game.World.Prefs.SetInt(PrefKeys.AdsSimFill, 100);
+        Press(Key.Escape);
+        Press(Key.Escape);
+        game.Host.RunSeconds(3f);
+        Press(Key.Escape);
+        var advert = AdvertScreen.instance!;
+        Assert.True(advert.IsShowing);
+        Assert.True(Gm.IsPaused);
+
+        // Esc neither resumes under the advert nor closes it before its countdown ends.
+        Press(Key.Escape);
+        Assert.True(advert.IsShowing);
+        Assert.True(Gm.IsPaused);
+        game.Host.RunSeconds(AdvertScreen.CountdownSeconds + 0.2f);
+        Press(Key.Escape);
+        Assert.False(advert.IsShowing);
+        Assert.True(Gm.IsPaused);
+        Assert.Equal(0f, game.World.Clock.TimeScale);
+        Assert.False(game.World.App.CursorLocked);
+
+        Press(Key.Escape);
+        Assert.False(Gm.IsPaused);
+        Assert.Equal(1f, game.World.Clock.TimeScale);
+        Assert.True(game.World.App.CursorLocked);
+    }
+
+    [Fact]
     public void The_click_that_takes_the_pointer_back_never_fires()
     {
         var slot = EquipArea.current!.currentSlot!;
