@@ -44,6 +44,7 @@ public sealed class GameplayShellTests : IDisposable
         Assert.Equal(0f, game.World.Clock.TimeScale);
         Assert.False(game.World.App.CursorLocked);
         Assert.True(Controls.inputLocked);
+        Assert.True(NeonHarbor.Game.Vehicles.GameControl.manager!.inputLocked);
         Assert.True(game.World.Ui.KeyboardNavigation);
         Assert.Equal(1, AdsManager.Instance!.interstitialRequests);
 
@@ -61,6 +62,7 @@ public sealed class GameplayShellTests : IDisposable
         Assert.Equal(1f, game.World.Clock.TimeScale);
         Assert.True(game.World.App.CursorLocked);
         Assert.False(Controls.inputLocked);
+        Assert.False(NeonHarbor.Game.Vehicles.GameControl.manager!.inputLocked);
         Assert.Equal(2, AdsManager.Instance.interstitialRequests);
     }
 
