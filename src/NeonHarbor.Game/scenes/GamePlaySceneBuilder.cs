@@ -150,6 +150,9 @@ public static class GamePlaySceneBuilder
         keys.settingsKeys = panels.Settings;
         keys.health = health;
         keys.controls = controls;
+        keys.phoneKeyLabel = buttons.PhoneKey;
+        keys.gunsKeyLabel = buttons.GunsKey;
+        keys.phoneHint = buttons.Hint;
 
         var pointer = scene.CreateObject("CursorLock").AddComponent<CursorLock>();
         pointer.health = health;

@@ -126,6 +126,8 @@ internal static class PhoneBuilder
                 Ui.OnClick(tile).AddConfigured(shop, press, i);
                 list.Add(tile);
             }
+
+            SelectionPanels.MarkWorn(panel, list, model.Items(category), null);
         }
 
         ui.dialPanel = DiallerBuilder.Build(Section(phone, "DialPanel", "Dialler"), phone);
