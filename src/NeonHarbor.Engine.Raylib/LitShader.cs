@@ -14,6 +14,9 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Lamps one draw can be lit by; the quality level asks for as many or fewer.</summary>
     public const int MaxPointLights = 8;
 
+    /// <summary>The lamp counts the variants with lamps are made for; a draw takes the smallest that holds its lamps.</summary>
+    public static readonly int[] LampCounts = [2, 4, MaxPointLights];
+
     // Lit per vertex: faces of boxes are flat, so this matches lighting per pixel there, and on
     // software GL it leaves each pixel one colour mix instead of the whole light. Lamps are the
     // exception: their pools fall on road quads far bigger than the pool, so the variant with lamps
@@ -123,21 +126,24 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int fogColorLoc;
     private readonly int fogRangeLoc;
     private readonly int emissiveLoc;
-    private readonly Vector4[] placesSent = new Vector4[MaxPointLights];
-    private readonly Vector3[] colorsSent = new Vector3[MaxPointLights];
+    private readonly Vector4[] placesSent;
+    private readonly Vector3[] colorsSent;
     private readonly int pointPlaceLoc = -1;
     private readonly int pointColorLoc = -1;
     private float emissive = -1f;
 
     /// <summary>
     /// Loads the lit shader; the instanced variant takes each shape's matrix and colour per
-    /// instance, the variant with lamps adds up to <see cref="MaxPointLights"/> point lights per pixel.
+    /// instance, a variant with lamps adds <paramref name="lamps"/> point lights per pixel (0 for none).
     /// </summary>
-    public LitShader(EngineLog log, bool instanced, bool pointLights = false)
+    public LitShader(EngineLog log, bool instanced, int lamps = 0)
     {
         Instanced = instanced;
-        PointLights = pointLights;
-        var header = pointLights ? $"#version 330\n#define POINT_LIGHTS\n#define MAX_POINTS {MaxPointLights}\n#define LAMP_GAIN 2.5\n" : "#version 330\n";
+        Lamps = Math.Clamp(lamps, 0, MaxPointLights);
+        placesSent = new Vector4[Lamps];
+        colorsSent = new Vector3[Lamps];
+        var pointLights = Lamps > 0;
+        var header = pointLights ? $"#version 330\n#define POINT_LIGHTS\n#define MAX_POINTS {Lamps}\n#define LAMP_GAIN 2.5\n" : "#version 330\n";
         Shader = Raylib.LoadShaderFromMemory(header + (instanced ? InstancedVertex : Vertex), header + Fragment);
         IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         if (!IsValid)
@@ -163,7 +169,7 @@ internal sealed unsafe class LitShader : IDisposable
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
         emissiveLoc = Raylib.GetShaderLocation(Shader, "emissive");
-        if (pointLights)
+        if (Lamps > 0)
         {
             pointPlaceLoc = Raylib.GetShaderLocation(Shader, "pointPlace");
             pointColorLoc = Raylib.GetShaderLocation(Shader, "pointColor");
@@ -176,7 +182,8 @@ internal sealed unsafe class LitShader : IDisposable
 
     public bool Instanced { get; }
 
-    public bool PointLights { get; }
+    /// <summary>Lamps each pixel adds up (0: the plain variant).</summary>
+    public int Lamps { get; }
 
     /// <summary>Sets the light, the eye and the fog for this frame's scene.</summary>
     public void BeginFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 eye, Vector3 fogColor, Vector2 fogRange)
@@ -199,22 +206,23 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <summary>
     /// The lamps of a draw: places (xyz, w = 1 / range squared) and colours times intensity, the
-    /// first <paramref name="count"/> of the arrays; the rest of the shader's lamps are switched off.
+    /// first <paramref name="count"/> of the arrays (as many as the variant holds); the rest of the
+    /// shader's lamps are switched off.
     /// </summary>
     public void SetPointLights(Vector4[] places, Vector3[] colors, int count)
     {
-        if (!IsValid || !PointLights)
+        if (!IsValid || Lamps == 0)
         {
             return;
         }
 
-        count = Math.Clamp(count, 0, MaxPointLights);
+        count = Math.Clamp(count, 0, Lamps);
         Array.Copy(places, placesSent, count);
         Array.Copy(colors, colorsSent, count);
-        Array.Clear(placesSent, count, MaxPointLights - count);
-        Array.Clear(colorsSent, count, MaxPointLights - count);
-        Raylib.SetShaderValueV(Shader, pointPlaceLoc, placesSent, ShaderUniformDataType.Vec4, MaxPointLights);
-        Raylib.SetShaderValueV(Shader, pointColorLoc, colorsSent, ShaderUniformDataType.Vec3, MaxPointLights);
+        Array.Clear(placesSent, count, Lamps - count);
+        Array.Clear(colorsSent, count, Lamps - count);
+        Raylib.SetShaderValueV(Shader, pointPlaceLoc, placesSent, ShaderUniformDataType.Vec4, Lamps);
+        Raylib.SetShaderValueV(Shader, pointColorLoc, colorsSent, ShaderUniformDataType.Vec3, Lamps);
     }
 
     /// <summary>Switches the light off for glowing shapes; only touches the uniform when it changes.</summary>

@@ -89,10 +89,10 @@ public sealed unsafe partial class RaylibRenderer
         {
             // A batch without bounds (radius 0) is taken to reach every lamp picked.
             var n = radius > 0f ? lamps.Near(centre, radius, drawPlaces, drawColors) : LitLamps;
-            if (n > 0)
+            if (n > 0 && Sized(pointLit, n) is { IsValid: true } sized)
             {
-                shader = pointLit;
-                pointLit.SetPointLights(radius > 0f ? drawPlaces : lamps.Places, radius > 0f ? drawColors : lamps.Colors, n);
+                shader = sized;
+                shader.SetPointLights(radius > 0f ? drawPlaces : lamps.Places, radius > 0f ? drawColors : lamps.Colors, n);
             }
         }
 

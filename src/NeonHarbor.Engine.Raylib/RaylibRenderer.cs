@@ -27,10 +27,15 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     private static readonly Rgba DefaultSky = new(14, 16, 26);
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
     private static readonly Matrix4x4 CylinderToCentre = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
+
+    /// <summary>Lamps the batched shapes are lit by at most: their draw covers the whole view at once.</summary>
+    private const int MaxShapeLamps = 2;
     private readonly LitShader lit;
     private readonly LitShader instancedLit;
-    private readonly LitShader pointLit;
-    private readonly LitShader instancedPointLit;
+    // Variants with lamps, one per count of LitShader.LampCounts: a pixel adds up every lamp its
+    // variant holds, so a draw takes the smallest that fits.
+    private readonly LitShader[] pointLit;
+    private readonly LitShader[] instancedPointLit;
     private readonly LampPicker lamps = new(LitShader.MaxPointLights);
     private readonly Vector4[] drawPlaces = new Vector4[LitShader.MaxPointLights];
     private readonly Vector3[] drawColors = new Vector3[LitShader.MaxPointLights];
@@ -55,8 +60,14 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     {
         lit = new LitShader(log, instanced: false);
         instancedLit = new LitShader(log, instanced: true);
-        pointLit = new LitShader(log, instanced: false, pointLights: true);
-        instancedPointLit = new LitShader(log, instanced: true, pointLights: true);
+        pointLit = new LitShader[LitShader.LampCounts.Length];
+        instancedPointLit = new LitShader[LitShader.LampCounts.Length];
+        for (var i = 0; i < pointLit.Length; i++)
+        {
+            pointLit[i] = new LitShader(log, instanced: false, LitShader.LampCounts[i]);
+            instancedPointLit[i] = new LitShader(log, instanced: true, LitShader.LampCounts[i]);
+        }
+
         shapeShader = instancedLit;
         // Unit shapes centred on the origin; each shape's matrix scales them to its size.
         cube = Raylib.GenMeshCube(1f, 1f, 1f);
@@ -175,19 +186,25 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         // Lamps cost every pixel they are shaded on, so only what lies in a lamp's reach is drawn
         // with them: each mesh gets the lamps that touch it, glowing ones and the rest none. With no
         // lamp in reach the plain shaders draw, as they always did.
-        LitLamps = pointLit.IsValid ? lamps.Pick(world.Render.PointLights, view, Math.Min(quality.PointLights, LitShader.MaxPointLights)) : 0;
+        LitLamps = pointLit[^1].IsValid ? lamps.Pick(world.Render.PointLights, view, Math.Min(quality.PointLights, LitShader.MaxPointLights)) : 0;
         var batching = world.App.ShapeBatching && instancedLit.IsValid;
-        shapeShader = LitLamps > 0 && instancedPointLit.IsValid ? instancedPointLit : instancedLit;
+
+        // People, cars and street furniture take the nearest few lamps, not every one of the frame.
+        var shapeLamps = Math.Min(LitLamps, MaxShapeLamps);
+        shapeShader = shapeLamps > 0 && Sized(instancedPointLit, shapeLamps) is { IsValid: true } sized ? sized : instancedLit;
         lit.BeginFrame(sunDir, sunColor, ambient, eye, sky.ToVector3(), fog);
         if (LitLamps > 0)
         {
-            pointLit.BeginFrame(sunDir, sunColor, ambient, eye, sky.ToVector3(), fog);
+            foreach (var variant in pointLit)
+            {
+                variant.BeginFrame(sunDir, sunColor, ambient, eye, sky.ToVector3(), fog);
+            }
         }
 
         if (batching)
         {
             shapeShader.BeginFrame(sunDir, sunColor, ambient, eye, sky.ToVector3(), fog);
-            shapeShader.SetPointLights(lamps.Places, lamps.Colors, LitLamps);
+            shapeShader.SetPointLights(lamps.Places, lamps.Colors, shapeLamps);
             instancedMaterial.Shader = shapeShader.Shader;
         }
 
@@ -234,6 +251,20 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.DisableBackfaceCulling();
         DrawnShapes = drawn;
         DrawnTriangles = triangles;
+    }
+
+    /// <summary>The variant that holds <paramref name="count"/> lamps with the fewest to spare.</summary>
+    private static LitShader Sized(LitShader[] variants, int count)
+    {
+        for (var i = 0; i < variants.Length; i++)
+        {
+            if (LitShader.LampCounts[i] >= count)
+            {
+                return variants[i];
+            }
+        }
+
+        return variants[^1];
     }
 
     /// <summary>
@@ -325,7 +356,14 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.MemFree(instancedMaterial.Maps);
         lit.Dispose();
         instancedLit.Dispose();
-        pointLit.Dispose();
-        instancedPointLit.Dispose();
+        foreach (var variant in pointLit)
+        {
+            variant.Dispose();
+        }
+
+        foreach (var variant in instancedPointLit)
+        {
+            variant.Dispose();
+        }
     }
 }

@@ -14,9 +14,9 @@ public sealed class QualityLevels
     [
         new(DrawDistance: 0.2f, DetailDistance: 0.5f, PointLights: 0),
         new(DrawDistance: 0.35f, DetailDistance: 0.65f, PointLights: 0),
-        new(DrawDistance: 0.55f, DetailDistance: 0.8f, PointLights: 2),
-        new(DrawDistance: 0.8f, DetailDistance: 0.9f, PointLights: 4),
-        new(DrawDistance: 1f, DetailDistance: 1f, PointLights: 6),
+        new(DrawDistance: 0.55f, DetailDistance: 0.8f, PointLights: 1),
+        new(DrawDistance: 0.8f, DetailDistance: 0.9f, PointLights: 2),
+        new(DrawDistance: 1f, DetailDistance: 1f, PointLights: 4),
         new(DrawDistance: 1f, DetailDistance: 1.4f, PointLights: 8),
     ];
 

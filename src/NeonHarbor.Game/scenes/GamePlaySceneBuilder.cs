@@ -74,6 +74,7 @@ public static class GamePlaySceneBuilder
         HelicopterSetup.AddTo(scene, player, cam, hud, city.Helipad);
         Shell(scene, player, model, dress, city, hud, vehicles, flying);
         Minimap(scene, hud, vehicles);
+        Landmarks(city);
         RoomForFrameRate(hud);
         RaceGuide.Build(scene, start.Position, city.RaceTrack.Transform.Position);
 
@@ -214,6 +215,17 @@ public static class GamePlaySceneBuilder
         glow.Emissive = true;
         phone.SetActive(false);
         return phone;
+    }
+
+    /// <summary>What the map knows of the city's landmarks (their names and a line about each).</summary>
+    private static void Landmarks(CityObjects city)
+    {
+        var pad = city.Helipad.AddComponent<MiinimapItemDetails>();
+        pad.objectName = "Helipad";
+        pad.objectDescription = "A helicopter waits here: walk up to it and press F.";
+        var race = city.RaceTrack.AddComponent<MiinimapItemDetails>();
+        race.objectName = "Race start";
+        race.objectDescription = "Twenty lit gates; fly the jet pack through them for a lap time.";
     }
 
     /// <summary>The shell's buttons under the health bar move down with it while the frame-rate line is shown.</summary>

@@ -42,6 +42,8 @@ public sealed class MinimapScanner : Component
     ];
 
     private readonly float[] crossings = new float[64];
+    private readonly float[] xs = new float[64];
+    private readonly float[] ys = new float[64];
 
     /// <summary>The last scan's picture; null before the first.</summary>
     public PixelBuffer? Picture { get; private set; }
@@ -147,20 +149,23 @@ public sealed class MinimapScanner : Component
     {
         var picture = Picture!;
         var side = picture.Width;
-        var n = surface.GetVertexCount(polygon);
+        var n = Math.Min(surface.GetVertexCount(polygon), xs.Length);
         if (n < 3)
         {
             return;
         }
 
+        // The corners in picture pixels once, not once per row.
         var perMetre = side / AreaSpan;
         var top = float.MaxValue;
         var bottom = float.MinValue;
         for (var i = 0; i < n; i++)
         {
-            var y = PixelY(surface.GetVertex(polygon, i), perMetre, side);
-            top = MathF.Min(top, y);
-            bottom = MathF.Max(bottom, y);
+            var v = surface.GetVertex(polygon, i);
+            xs[i] = (v.X - AreaMin.X) * perMetre;
+            ys[i] = side - ((v.Z - AreaMin.Y) * perMetre);
+            top = MathF.Min(top, ys[i]);
+            bottom = MathF.Max(bottom, ys[i]);
         }
 
         var rowFrom = Math.Max(0, (int)MathF.Ceiling(top - 0.5f));
@@ -170,24 +175,28 @@ public sealed class MinimapScanner : Component
         {
             var cy = row + 0.5f;
             var count = 0;
-            for (var i = 0; i < n && count < crossings.Length; i++)
+            for (var i = 0; i < n; i++)
             {
-                var a = surface.GetVertex(polygon, i);
-                var b = surface.GetVertex(polygon, (i + 1) % n);
-                var ay = PixelY(a, perMetre, side);
-                var by = PixelY(b, perMetre, side);
+                var j = i + 1 == n ? 0 : i + 1;
+                var ay = ys[i];
+                var by = ys[j];
                 if ((ay <= cy) == (by <= cy))
                 {
                     continue;
                 }
 
-                var t = (cy - ay) / (by - ay);
-                var ax = (a.X - AreaMin.X) * perMetre;
-                var bx = (b.X - AreaMin.X) * perMetre;
-                crossings[count++] = ax + ((bx - ax) * t);
+                crossings[count++] = xs[i] + ((xs[j] - xs[i]) * ((cy - ay) / (by - ay)));
             }
 
-            Array.Sort(crossings, 0, count);
+            if (count == 2 && crossings[0] > crossings[1])
+            {
+                (crossings[0], crossings[1]) = (crossings[1], crossings[0]);
+            }
+            else if (count > 2)
+            {
+                Array.Sort(crossings, 0, count);
+            }
+
             var line = row * side;
             for (var k = 0; k + 1 < count; k += 2)
             {
@@ -201,5 +210,4 @@ public sealed class MinimapScanner : Component
         }
     }
 
-    private float PixelY(Vector3 v, float perMetre, int side) => side - ((v.Z - AreaMin.Y) * perMetre);
 }

@@ -72,7 +72,7 @@ public sealed class RenderSettingsTests
     [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 0)]
-    [InlineData(2, 2)]
+    [InlineData(2, 1)]
     [InlineData(5, 8)]
     public void Each_quality_level_sees_further_and_lights_more_than_the_one_below(int level, int lamps)
     {
