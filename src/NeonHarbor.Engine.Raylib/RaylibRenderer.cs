@@ -28,14 +28,13 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
     private static readonly Matrix4x4 CylinderToCentre = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
 
-    /// <summary>Lamps the batched shapes are lit by at most: their draw covers the whole view at once.</summary>
-    private const int MaxShapeLamps = 2;
     private readonly LitShader lit;
     private readonly LitShader instancedLit;
     // Variants with lamps, one per count of LitShader.LampCounts: a pixel adds up every lamp its
-    // variant holds, so a draw takes the smallest that fits.
+    // variant holds, so a draw takes the smallest that fits. Lamps light the static meshes (the
+    // ground and the walls, where their pools show); the batched shapes go without, which kept
+    // the lamps' cost in the frame benchmark down to a few percent.
     private readonly LitShader[] pointLit;
-    private readonly LitShader[] instancedPointLit;
     private readonly LampPicker lamps = new(LitShader.MaxPointLights);
     private readonly Vector4[] drawPlaces = new Vector4[LitShader.MaxPointLights];
     private readonly Vector3[] drawColors = new Vector3[LitShader.MaxPointLights];
@@ -47,28 +46,24 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly Mesh sphere;
     private readonly Mesh cylinder;
     private readonly Mesh plane;
-    // Not readonly: the shader each one draws with is chosen per frame (with lamps or without).
+    // The shader the mesh material draws with is chosen per draw (with lamps or without).
     private Material material;
-    private Material instancedMaterial;
+    private readonly Material instancedMaterial;
     private StaticMeshRenderer[] visibleMeshes = new StaticMeshRenderer[64];
     private float[] visibleDepths = new float[64];
     private int seenUnloadRequests;
     private bool disposed;
-    private LitShader shapeShader;
 
     internal RaylibRenderer(EngineLog log)
     {
         lit = new LitShader(log, instanced: false);
         instancedLit = new LitShader(log, instanced: true);
         pointLit = new LitShader[LitShader.LampCounts.Length];
-        instancedPointLit = new LitShader[LitShader.LampCounts.Length];
         for (var i = 0; i < pointLit.Length; i++)
         {
             pointLit[i] = new LitShader(log, instanced: false, LitShader.LampCounts[i]);
-            instancedPointLit[i] = new LitShader(log, instanced: true, LitShader.LampCounts[i]);
         }
 
-        shapeShader = instancedLit;
         // Unit shapes centred on the origin; each shape's matrix scales them to its size.
         cube = Raylib.GenMeshCube(1f, 1f, 1f);
         sphere = Raylib.GenMeshSphere(0.5f, 14, 18);
@@ -188,10 +183,6 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         // lamp in reach the plain shaders draw, as they always did.
         LitLamps = pointLit[^1].IsValid ? lamps.Pick(world.Render.PointLights, view, Math.Min(quality.PointLights, LitShader.MaxPointLights)) : 0;
         var batching = world.App.ShapeBatching && instancedLit.IsValid;
-
-        // People, cars and street furniture take the nearest few lamps, not every one of the frame.
-        var shapeLamps = Math.Min(LitLamps, MaxShapeLamps);
-        shapeShader = shapeLamps > 0 && Sized(instancedPointLit, shapeLamps) is { IsValid: true } sized ? sized : instancedLit;
         lit.BeginFrame(sunDir, sunColor, ambient, eye, sky.ToVector3(), fog);
         if (LitLamps > 0)
         {
@@ -203,9 +194,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
 
         if (batching)
         {
-            shapeShader.BeginFrame(sunDir, sunColor, ambient, eye, sky.ToVector3(), fog);
-            shapeShader.SetPointLights(lamps.Places, lamps.Colors, shapeLamps);
-            instancedMaterial.Shader = shapeShader.Shader;
+            instancedLit.BeginFrame(sunDir, sunColor, ambient, eye, sky.ToVector3(), fog);
         }
 
         Rlgl.SetClipPlanes(near, far);
@@ -361,9 +350,5 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
             variant.Dispose();
         }
 
-        foreach (var variant in instancedPointLit)
-        {
-            variant.Dispose();
-        }
     }
 }
