@@ -79,13 +79,17 @@ public static class CharacterTemplates
         var ai = root.AddComponent<CivilianAI>();
         ai.walkSpeed = 1.2f + ((Next() % 40) / 100f);
         ai.runSpeed = 4.2f + ((Next() % 80) / 100f);
-        var clean = CleanUp(root, CivilianClearDistance, human: true);
-        root.GetComponent<HealthController>()!.onDead.AddConfigured(clean, nameof(DestroyGameObject.DestroyThis));
+        CleanUp(root, CivilianClearDistance, human: true);
+        OnDeath(root, nameof(AIDeath.OnAiDeath));
         return root;
     }
 
-    /// <summary>An officer: navy uniform and cap with a gold badge, a pistol at the hip.</summary>
-    public static GameObject Police()
+    /// <summary>
+    /// An officer: navy uniform and cap with a gold badge, a pistol at the hip. One sent by the
+    /// wanted level (<paramref name="pursuing"/>) comes for the player and shoots at once; one at a
+    /// post waits for a reason.
+    /// </summary>
+    public static GameObject Police(bool pursuing = false)
     {
         var picks = new int[Enum.GetValues<OutfitCategory>().Length];
         picks[(int)C.Shirt] = 4;
@@ -105,6 +109,13 @@ public static class CharacterTemplates
         ai.runSpeed = 5f;
         root.GetComponent<HealthController>()!.maxHealth = 120f;
         root.GetComponent<HealthController>()!.currentHealth = 120f;
+        ai.pursuing = pursuing;
+        if (pursuing)
+        {
+            root.Name = "Police Pursuer";
+        }
+
+        OnDeath(root, nameof(AIDeath.OnPoliceDeath));
         return root;
     }
 
@@ -133,8 +144,8 @@ public static class CharacterTemplates
         Arm(root, ai, model, variant % 2 == 0 ? WeaponCatalog.Rifle : WeaponCatalog.Bat);
         ai.walkSpeed = 1.4f;
         ai.runSpeed = 4.8f;
-        var clean = CleanUp(root, GangsterClearDistance, human: false);
-        root.GetComponent<HealthController>()!.onDead.AddConfigured(clean, nameof(DestroyGameObject.DestroyThis));
+        CleanUp(root, GangsterClearDistance, human: false);
+        OnDeath(root, nameof(AIDeath.OnGangsterDeath));
         return root;
     }
 
@@ -189,6 +200,14 @@ public static class CharacterTemplates
         PersonParts.Animate(root, model);
         PersonParts.Voice(root);
         return root;
+    }
+
+    /// <summary>The death handler wired to the person's death; its body is the model, full and figure alike.</summary>
+    private static void OnDeath(GameObject root, string handler)
+    {
+        var death = root.AddComponent<AIDeath>();
+        death.bodyMesh = root.FindChild("Model");
+        root.GetComponent<HealthController>()!.onDead.AddConfigured(death, handler);
     }
 
     /// <summary>

@@ -80,6 +80,7 @@ public static class GamePlaySceneBuilder
         }
 
         StreetPosts.Add(scene, city, start.Position, player, PoliceOfficers, Gangsters);
+        WantedLevel.Add(scene, layout, player);
         Garages(city, vehicles);
     }
 

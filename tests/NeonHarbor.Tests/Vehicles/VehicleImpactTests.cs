@@ -16,6 +16,7 @@ public sealed class VehicleImpactTests
         var car = stage.Vehicle("Harbour Saloon", Vector3.Zero);
         var person = stage.World.Spawn(CharacterTemplates.Civilian(1), new Vector3(0f, 0f, ahead), Quaternion.Identity).GetComponent<HealthController>()!;
         stage.Host.RunFrames(2);
+        car.isPlayerDriving = true;
         car.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, speed);
 
         stage.Seconds(12f / MathF.Max(speed, 1f) + 0.5f);
