@@ -21,6 +21,7 @@ public static class CommandLine
           --window WxH        window size (default 1280x720)
           --quiet             do not echo the log to the console
           --bench             time 20 s of the gameplay scene on a fixed camera route and print the figures
+          --wanted            with --bench: raise three stars as the timing starts and time 60 s of the chase
           --help              show this text
         """;
 
@@ -74,12 +75,20 @@ public static class CommandLine
                 case "--bench":
                     o.Bench = true;
                     break;
+                case "--wanted":
+                    o.Wanted = true;
+                    break;
                 case "--help" or "-h":
                     o.ShowHelp = true;
                     break;
                 default:
                     throw new CommandLineException($"unknown option {LineText.Quote(a)}");
             }
+        }
+
+        if (o.Wanted && !o.Bench)
+        {
+            throw new CommandLineException("--wanted goes with --bench");
         }
 
         return o;

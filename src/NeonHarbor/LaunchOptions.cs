@@ -31,4 +31,7 @@ public sealed class LaunchOptions
 
     /// <summary>Run the frame benchmark of the gameplay scene and print its figures.</summary>
     public bool Bench { get; set; }
+
+    /// <summary>With <see cref="Bench"/>: three stars are raised as the timed part starts, and the chase is timed.</summary>
+    public bool Wanted { get; set; }
 }

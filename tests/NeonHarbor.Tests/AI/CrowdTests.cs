@@ -146,10 +146,14 @@ public sealed class CrowdTests
 
         rig.Frames(2);
         officer.pursuing = true;
-        rig.Seconds(0.8f);
+        // The weapon comes up first: no shot in the first moment.
+        rig.Seconds(0.5f);
+        Assert.Equal(0, WeaponEffects.instance!.shotCount);
+        // Long enough for a few shots, too short to run round the wall.
+        rig.Seconds(shoots ? 2.5f : 1.2f);
         var health = rig.Of<HealthController>();
         Assert.Equal(shoots, health.currentHealth < 100f);
-        Assert.Equal(shoots, WeaponEffects.instance!.shotCount > 0);
+        Assert.Equal(shoots, WeaponEffects.instance.shotCount > 0);
     }
 
     private static float Distance(CivilianAI c, NeonHarbor.Engine.Core.GameObject player)
