@@ -39,6 +39,9 @@ public sealed class PreferenceStore
 
     public int Count => values.Count;
 
+    /// <summary>Raised with the key after a value was set to something new or deleted.</summary>
+    public event Action<string>? Changed;
+
     public IEnumerable<string> Keys => values.Keys;
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -75,6 +78,7 @@ public sealed class PreferenceStore
         values[key] = new Entry(false, value, 0f);
         IsDirty = true;
         failedSinceChange = false;
+        Changed?.Invoke(key);
     }
 
     public void SetFloat(string key, float value)
@@ -87,6 +91,7 @@ public sealed class PreferenceStore
         values[key] = new Entry(true, 0, value);
         IsDirty = true;
         failedSinceChange = false;
+        Changed?.Invoke(key);
     }
 
     public void DeleteKey(string key)
@@ -94,7 +99,8 @@ public sealed class PreferenceStore
         if (values.Remove(key))
         {
             IsDirty = true;
-        failedSinceChange = false;
+            failedSinceChange = false;
+            Changed?.Invoke(key);
         }
     }
 

@@ -54,7 +54,7 @@ public static class MenuSceneBuilder
             Ui.OnClick(b).AddConfigured(menu, rows[i].Method);
         }
 
-        menu.coinAmountText = CoinCounter(canvas);
+        menu.coinAmountText = CoinCounter.Build(canvas);
         Ui.Text(canvas, "Version", "v0.1  ·  mouse, arrow keys or gamepad to choose", 26f, new Vector2(1f, 1f), new Vector2(900f, 50f), new Vector2(-480f, -40f), TextAlign.Right, Theme.TextDim);
 
         SettingsPanel(canvas, menu, sound);
@@ -102,20 +102,6 @@ public static class MenuSceneBuilder
         sm.levelComplete = GameSounds.LevelComplete;
         sm.gamePlaySound = [.. GameSounds.Radio];
         return sm;
-    }
-
-    internal static UiText CoinCounter(GameObject canvas)
-    {
-        var pill = Ui.Box(canvas, "CoinCounter", new Vector2(1f, 0f), new Vector2(340f, 90f), new Vector2(-220f, 75f));
-        var bg = Ui.Image(pill, Theme.Night.WithAlpha(0.85f), ImageShape.Rounded, 45f);
-        bg.OutlineColor = Theme.GoldDeep;
-        bg.OutlineWidth = 3f;
-        var coin = Ui.Box(pill, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(50f, 0f));
-        var c = Ui.Image(coin, Theme.Gold, ImageShape.Circle);
-        c.OutlineColor = Theme.GoldDeep;
-        c.OutlineWidth = 5f;
-        var t = Ui.Text(pill, "CoinText", "0", 46f, new Vector2(0f, 0.5f), new Vector2(230f, 80f), new Vector2(210f, 0f), TextAlign.Left, Theme.Gold, bold: true);
-        return t;
     }
 
     private static void SettingsPanel(GameObject canvas, MainMenu_Manager menu, SoundManager sound)

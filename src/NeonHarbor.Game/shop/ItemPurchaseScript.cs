@@ -98,7 +98,7 @@ public sealed class ItemPurchaseScript : Component
 
     public void CoinItems()
     {
-        if (World.Prefs.GetInt(PrefKeys.TotalCash) < itemPrice)
+        if (!CoinBalance.Of(World).TrySpend(itemPrice))
         {
             World.Log.Info("Not enough Cois");
             CharacterSelectionManager.instance?.ShopPanel(true);
@@ -106,7 +106,6 @@ public sealed class ItemPurchaseScript : Component
         }
 
         ItemPurchased();
-        World.Prefs.SetInt(PrefKeys.TotalCash, World.Prefs.GetInt(PrefKeys.TotalCash) - itemPrice);
         World.Log.Info("Item purchase");
     }
 

@@ -132,7 +132,7 @@ public sealed class ItemPurchaseScriptGPT : Component
 
     private void CoinItems()
     {
-        if (World.Prefs.GetInt(PrefKeys.TotalCash) < itemPrice)
+        if (!CoinBalance.Of(World).TrySpend(itemPrice))
         {
             World.Log.Info("Not enough Coins");
             CharacterSelectionManager.instance?.ShopPanel(true);
@@ -140,7 +140,6 @@ public sealed class ItemPurchaseScriptGPT : Component
         }
 
         ItemPurchased();
-        World.Prefs.SetInt(PrefKeys.TotalCash, World.Prefs.GetInt(PrefKeys.TotalCash) - itemPrice);
         World.Log.Info("Item purchase");
         ItemButton?.OnClick.AddListener(freeHandler!);
     }
