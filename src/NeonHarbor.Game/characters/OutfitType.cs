@@ -1,4 +1,4 @@
-namespace NeonHarbor.Game.Flow;
+namespace NeonHarbor.Game.Characters;
 
 /// <summary>Outfit categories. The value names are part of saved keys, so they never change.</summary>
 public enum OutfitType

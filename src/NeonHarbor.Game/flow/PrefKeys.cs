@@ -1,4 +1,5 @@
 using System.Globalization;
+using NeonHarbor.Game.Characters;
 
 namespace NeonHarbor.Game.Flow;
 

@@ -37,18 +37,18 @@ public static class CharacterSelectionSceneBuilder
         var buttons = new List<GameObject>();
         var femaleGroup = Ui.Group(canvas, "FemaleCustomization", active: false);
         var maleGroup = Ui.Group(canvas, "MaleCustomization", active: false);
-        SelectionPanels.CategoryColumn(femaleGroup, "FemaleCategories", CharacterGender.Female, m, 0, buttons);
-        SelectionPanels.CategoryColumn(maleGroup, "MaleCategories", CharacterGender.Male, m, buttons.Count, buttons);
+        SelectionPanels.CategoryColumn(femaleGroup, "FemaleCategories", GenderType.Female, m, 0, buttons);
+        SelectionPanels.CategoryColumn(maleGroup, "MaleCategories", GenderType.Male, m, buttons.Count, buttons);
         m.customizationCategoryButtons = buttons;
         m.totalCharactersCustomisationPanels = [femaleGroup, maleGroup];
-        foreach (var c in SelectionPanels.Categories(CharacterGender.Female))
+        foreach (var c in SelectionPanels.Categories(GenderType.Female))
         {
-            m.femaleCustomizationPanels.Add(SelectionPanels.ItemPanel(femaleGroup, CharacterGender.Female, c, m));
+            m.femaleCustomizationPanels.Add(SelectionPanels.ItemPanel(femaleGroup, GenderType.Female, c, m));
         }
 
-        foreach (var c in SelectionPanels.Categories(CharacterGender.Male))
+        foreach (var c in SelectionPanels.Categories(GenderType.Male))
         {
-            m.maleCustomizationPanels.Add(SelectionPanels.ItemPanel(maleGroup, CharacterGender.Male, c, m));
+            m.maleCustomizationPanels.Add(SelectionPanels.ItemPanel(maleGroup, GenderType.Male, c, m));
         }
 
         var next = Ui.Button(canvas, "NextButton", "Next", new Vector2(1f, 1f), new Vector2(320f, 110f), new Vector2(-200f, -80f), Theme.Neon, Theme.NeonDeep, 50f);
@@ -93,39 +93,39 @@ public static class CharacterSelectionSceneBuilder
 
         var turntable = scene.CreateObject("CharacterTurntable");
         turntable.AddComponent<RotateObject>().rotationSpeed = 0.5f;
-        var female = CharacterFactory.Build(turntable, CharacterGender.Female, "FemaleCharacter");
-        var male = CharacterFactory.Build(turntable, CharacterGender.Male, "MaleCharacter");
+        var female = CharacterFactory.Build(turntable, GenderType.Female, "FemaleCharacter");
+        var male = CharacterFactory.Build(turntable, GenderType.Male, "MaleCharacter");
         male.Root.SetActive(false);
         return (female, male);
     }
 
     private static void Wire(CharacterSelectionManager m, CharacterModel f, CharacterModel male)
     {
-        List<GameObject> F(OutfitCategory c) => [.. f.Items(c)];
-        List<GameObject> M(OutfitCategory c) => [.. male.Items(c)];
-        m.shirtsFemale = F(OutfitCategory.Shirt);
-        m.pantsFemale = F(OutfitCategory.Pant);
-        m.capsFemale = F(OutfitCategory.Cap);
-        m.glassesFemale = F(OutfitCategory.Glasses);
-        m.hairsFemale = F(OutfitCategory.Hair);
-        m.shoesFemale = F(OutfitCategory.Shoes);
-        m.bagsFemale = F(OutfitCategory.Bag);
-        m.glovesFemale = F(OutfitCategory.Gloves);
-        m.watchesFemale = F(OutfitCategory.Watch);
-        m.helmetsFemale = F(OutfitCategory.Helmet);
-        m.masksFemale = F(OutfitCategory.Mask);
+        List<GameObject> F(OutfitType c) => [.. f.Items(c)];
+        List<GameObject> M(OutfitType c) => [.. male.Items(c)];
+        m.shirtsFemale = F(OutfitType.Shirt);
+        m.pantsFemale = F(OutfitType.Pant);
+        m.capsFemale = F(OutfitType.Caps);
+        m.glassesFemale = F(OutfitType.Glasses);
+        m.hairsFemale = F(OutfitType.Hairs);
+        m.shoesFemale = F(OutfitType.Shoes);
+        m.bagsFemale = F(OutfitType.Bag);
+        m.glovesFemale = F(OutfitType.Gloves);
+        m.watchesFemale = F(OutfitType.Watches);
+        m.helmetsFemale = F(OutfitType.Helmet);
+        m.masksFemale = F(OutfitType.Mask);
         m.capHairs = f.CapHair;
         m.legsMeshFemale = f.BareLegs;
-        m.shirts = M(OutfitCategory.Shirt);
-        m.pants = M(OutfitCategory.Pant);
-        m.caps = M(OutfitCategory.Cap);
-        m.glasses = M(OutfitCategory.Glasses);
-        m.hairs = M(OutfitCategory.Hair);
-        m.shoes = M(OutfitCategory.Shoes);
-        m.bags = M(OutfitCategory.Bag);
-        m.gloves = M(OutfitCategory.Gloves);
-        m.watches = M(OutfitCategory.Watch);
-        m.helmets = M(OutfitCategory.Helmet);
+        m.shirts = M(OutfitType.Shirt);
+        m.pants = M(OutfitType.Pant);
+        m.caps = M(OutfitType.Caps);
+        m.glasses = M(OutfitType.Glasses);
+        m.hairs = M(OutfitType.Hairs);
+        m.shoes = M(OutfitType.Shoes);
+        m.bags = M(OutfitType.Bag);
+        m.gloves = M(OutfitType.Gloves);
+        m.watches = M(OutfitType.Watches);
+        m.helmets = M(OutfitType.Helmet);
         m.legsMeshMale = male.BareLegs;
     }
 

@@ -82,19 +82,19 @@ public static class GamePlaySceneBuilder
     private static void Dress(Scene scene, CharacterModel model)
     {
         var dress = scene.CreateObject("CustomizationManager").AddComponent<CustomizationManager>();
-        List<GameObject?> L(OutfitCategory c) => [.. model.Items(c)];
+        List<GameObject?> L(OutfitType c) => [.. model.Items(c)];
         dress.legsMesh = model.BareLegs;
-        dress.shirts = L(OutfitCategory.Shirt);
-        dress.pants = L(OutfitCategory.Pant);
-        dress.caps = L(OutfitCategory.Cap);
-        dress.glasses = L(OutfitCategory.Glasses);
-        dress.hairs = L(OutfitCategory.Hair);
-        dress.shoes = L(OutfitCategory.Shoes);
-        dress.bags = L(OutfitCategory.Bag);
-        dress.gloves = L(OutfitCategory.Gloves);
-        dress.watches = L(OutfitCategory.Watch);
-        dress.helmets = L(OutfitCategory.Helmet);
-        dress.masks = L(OutfitCategory.Mask);
+        dress.shirts = L(OutfitType.Shirt);
+        dress.pants = L(OutfitType.Pant);
+        dress.caps = L(OutfitType.Caps);
+        dress.glasses = L(OutfitType.Glasses);
+        dress.hairs = L(OutfitType.Hairs);
+        dress.shoes = L(OutfitType.Shoes);
+        dress.bags = L(OutfitType.Bag);
+        dress.gloves = L(OutfitType.Gloves);
+        dress.watches = L(OutfitType.Watches);
+        dress.helmets = L(OutfitType.Helmet);
+        dress.masks = L(OutfitType.Mask);
     }
 
     /// <summary>

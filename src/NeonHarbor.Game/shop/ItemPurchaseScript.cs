@@ -1,6 +1,7 @@
 using System.Globalization;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.UI;
+using NeonHarbor.Game.Characters;
 using NeonHarbor.Game.Flow;
 
 namespace NeonHarbor.Game.Shop;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.UI;
+using NeonHarbor.Game.Characters;
 using NeonHarbor.Game.Flow;
 
 namespace NeonHarbor.Game.Shop;
@@ -33,7 +34,7 @@ public sealed class ItemPurchaseScriptGPT : Component
 
     private UiButton? CoinButton => purchaseButtons.Count > 1 ? purchaseButtons[1] : null;
 
-    private OutfitType Type => (OutfitType)(int)OutfitsType;
+    private OutfitType Type => IndexedFlowTypes.ToOutfitType(OutfitsType);
 
     protected override void OnWake()
     {

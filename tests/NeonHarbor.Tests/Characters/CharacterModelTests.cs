@@ -7,15 +7,15 @@ namespace NeonHarbor.Tests.Characters;
 
 public sealed class CharacterModelTests
 {
-    public static TheoryData<CharacterGender> Genders() => [CharacterGender.Female, CharacterGender.Male];
+    public static TheoryData<GenderType> Genders() => [GenderType.Female, GenderType.Male];
 
     [Theory]
     [MemberData(nameof(Genders))]
-    public void Each_category_holds_one_object_per_catalogue_item_named_alike_with_only_item_0_worn(CharacterGender g)
+    public void Each_category_holds_one_object_per_catalogue_item_named_alike_with_only_item_0_worn(GenderType g)
     {
         using var stage = CharacterStage.Start();
         var model = stage.Of(g);
-        foreach (var c in Enum.GetValues<OutfitCategory>())
+        foreach (var c in Enum.GetValues<OutfitType>())
         {
             var shelf = OutfitCatalog.Items(g, c);
             var items = model.Items(c);
@@ -37,7 +37,7 @@ public sealed class CharacterModelTests
         }
 
         Assert.False(model.BareLegs.ActiveSelf);
-        Assert.Equal(g == CharacterGender.Female, model.CapHair is not null);
+        Assert.Equal(g == GenderType.Female, model.CapHair is not null);
         Assert.False(model.CapHair?.ActiveSelf ?? false);
         Assert.NotEmpty(DrawnPieces(model, model.Body));
         Assert.Empty(DrawnPieces(model, model.BareLegs));
@@ -48,10 +48,10 @@ public sealed class CharacterModelTests
     {
         using var stage = CharacterStage.Start();
         var template = GameObject.CreateTemplate("Player");
-        var built = CharacterFactory.Build(template, CharacterGender.Female, "Female");
+        var built = CharacterFactory.Build(template, GenderType.Female, "Female");
         var copy = stage.World.Spawn(template);
         var spawned = CharacterModel.Of(copy.FindChild("Female")!)!;
-        foreach (var c in Enum.GetValues<OutfitCategory>())
+        foreach (var c in Enum.GetValues<OutfitType>())
         {
             var names = stage.Female.Items(c).Select(x => x.Name).ToList();
             Assert.Equal(names, built.Items(c).Select(x => x.Name));
@@ -59,36 +59,36 @@ public sealed class CharacterModelTests
         }
 
         // Dressing the copy moves the copy's pieces, never the template's or the other character's.
-        var shirts = spawned.Items(OutfitCategory.Shirt);
-        spawned.Wear(OutfitCategory.Shirt, 1);
+        var shirts = spawned.Items(OutfitType.Shirt);
+        spawned.Wear(OutfitType.Shirt, 1);
         Assert.Contains(CharacterStage.DrawnShapes(spawned.Rig.leftForearm), r => r.GameObject.Parent!.Name == shirts[1].Name);
-        Assert.True(built.Items(OutfitCategory.Shirt)[0].ActiveSelf);
-        Assert.True(stage.Female.Items(OutfitCategory.Shirt)[0].ActiveSelf);
+        Assert.True(built.Items(OutfitType.Shirt)[0].ActiveSelf);
+        Assert.True(stage.Female.Items(OutfitType.Shirt)[0].ActiveSelf);
     }
 
-    public static TheoryData<OutfitCategory, int, string[]> Fittings() => new()
+    public static TheoryData<OutfitType, int, string[]> Fittings() => new()
     {
         // Category, item, and the joints its shapes ride on.
-        { OutfitCategory.Shirt, 1, ["Hips", "Spine", "Chest", "Neck", "LeftUpperArm", "RightUpperArm", "LeftForearm", "RightForearm"] },
-        { OutfitCategory.Shirt, 0, ["Spine", "Chest", "Neck", "LeftUpperArm", "RightUpperArm"] },
-        { OutfitCategory.Shirt, 2, ["Spine", "Chest"] },
-        { OutfitCategory.Pant, 0, ["Hips", "LeftThigh", "RightThigh", "LeftShin", "RightShin"] },
-        { OutfitCategory.Pant, 3, ["Hips"] },
-        { OutfitCategory.Shoes, 0, ["LeftFoot", "RightFoot"] },
-        { OutfitCategory.Gloves, 1, ["LeftHand", "RightHand"] },
-        { OutfitCategory.Watch, 1, ["LeftForearm"] },
-        { OutfitCategory.Bag, 1, ["Chest"] },
-        { OutfitCategory.Bag, 3, ["Hips"] },
-        { OutfitCategory.Hair, 0, ["Head"] },
-        { OutfitCategory.Cap, 1, ["Head"] },
-        { OutfitCategory.Helmet, 1, ["Head"] },
-        { OutfitCategory.Glasses, 1, ["Head"] },
-        { OutfitCategory.Mask, 1, ["Head"] },
+        { OutfitType.Shirt, 1, ["Hips", "Spine", "Chest", "Neck", "LeftUpperArm", "RightUpperArm", "LeftForearm", "RightForearm"] },
+        { OutfitType.Shirt, 0, ["Spine", "Chest", "Neck", "LeftUpperArm", "RightUpperArm"] },
+        { OutfitType.Shirt, 2, ["Spine", "Chest"] },
+        { OutfitType.Pant, 0, ["Hips", "LeftThigh", "RightThigh", "LeftShin", "RightShin"] },
+        { OutfitType.Pant, 3, ["Hips"] },
+        { OutfitType.Shoes, 0, ["LeftFoot", "RightFoot"] },
+        { OutfitType.Gloves, 1, ["LeftHand", "RightHand"] },
+        { OutfitType.Watches, 1, ["LeftForearm"] },
+        { OutfitType.Bag, 1, ["Chest"] },
+        { OutfitType.Bag, 3, ["Hips"] },
+        { OutfitType.Hairs, 0, ["Head"] },
+        { OutfitType.Caps, 1, ["Head"] },
+        { OutfitType.Helmet, 1, ["Head"] },
+        { OutfitType.Glasses, 1, ["Head"] },
+        { OutfitType.Mask, 1, ["Head"] },
     };
 
     [Theory]
     [MemberData(nameof(Fittings))]
-    public void Worn_items_ride_on_the_joints_they_move_with_and_switch_off_with_their_item(OutfitCategory c, int index, string[] joints)
+    public void Worn_items_ride_on_the_joints_they_move_with_and_switch_off_with_their_item(OutfitType c, int index, string[] joints)
     {
         using var stage = CharacterStage.Start();
         var model = stage.Female;
@@ -107,10 +107,10 @@ public sealed class CharacterModelTests
         using var stage = CharacterStage.Start();
         foreach (var model in new[] { stage.Female, stage.Male })
         {
-            var pants = model.Items(OutfitCategory.Pant);
+            var pants = model.Items(OutfitType.Pant);
             for (var i = 0; i < pants.Count; i++)
             {
-                model.Wear(OutfitCategory.Pant, i);
+                model.Wear(OutfitType.Pant, i);
                 var onShins = DrawnPieces(model, pants[i]).Count(r => JointOf(model, r) is "LeftShin" or "RightShin");
                 Assert.True((i is 2 or 3 or 4) == (onShins == 0), $"{model.Gender} pant {i} {pants[i].Name}: {onShins} shapes on the shins");
             }

@@ -21,8 +21,8 @@ internal sealed class CharacterStage : IDisposable
                 var stage = s.CreateObject("Stage");
                 if (characters)
                 {
-                    Female = CharacterFactory.Build(stage, CharacterGender.Female, "Female");
-                    Male = CharacterFactory.Build(stage, CharacterGender.Male, "Male");
+                    Female = CharacterFactory.Build(stage, GenderType.Female, "Female");
+                    Male = CharacterFactory.Build(stage, GenderType.Male, "Male");
                     Male.Root.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
                 }
             }),
@@ -46,7 +46,7 @@ internal sealed class CharacterStage : IDisposable
     /// <summary>The same scene with nobody in it, to tell the characters' costs from the engine's own.</summary>
     public static CharacterStage Empty() => new(characters: false);
 
-    public CharacterModel Of(CharacterGender g) => g == CharacterGender.Male ? Male : Female;
+    public CharacterModel Of(GenderType g) => g == GenderType.Male ? Male : Female;
 
     public void Dispose() => World.Dispose();
 

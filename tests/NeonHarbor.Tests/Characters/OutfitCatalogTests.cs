@@ -5,18 +5,18 @@ namespace NeonHarbor.Tests.Characters;
 
 public sealed class OutfitCatalogTests
 {
-    private static readonly OutfitCategory[] NoneFirst =
+    private static readonly OutfitType[] NoneFirst =
     [
-        OutfitCategory.Cap, OutfitCategory.Helmet, OutfitCategory.Glasses, OutfitCategory.Mask,
-        OutfitCategory.Bag, OutfitCategory.Gloves, OutfitCategory.Watch,
+        OutfitType.Caps, OutfitType.Helmet, OutfitType.Glasses, OutfitType.Mask,
+        OutfitType.Bag, OutfitType.Gloves, OutfitType.Watches,
     ];
 
-    public static TheoryData<CharacterGender, OutfitCategory> Shelves()
+    public static TheoryData<GenderType, OutfitType> Shelves()
     {
-        var data = new TheoryData<CharacterGender, OutfitCategory>();
-        foreach (var g in Enum.GetValues<CharacterGender>())
+        var data = new TheoryData<GenderType, OutfitType>();
+        foreach (var g in Enum.GetValues<GenderType>())
         {
-            foreach (var c in Enum.GetValues<OutfitCategory>())
+            foreach (var c in Enum.GetValues<OutfitType>())
             {
                 data.Add(g, c);
             }
@@ -27,10 +27,10 @@ public sealed class OutfitCatalogTests
 
     [Theory]
     [MemberData(nameof(Shelves))]
-    public void Every_shelf_has_six_or_more_items_priced_free_then_locked_except_the_male_masks(CharacterGender g, OutfitCategory c)
+    public void Every_shelf_has_six_or_more_items_priced_free_then_locked_except_the_male_masks(GenderType g, OutfitType c)
     {
         var items = OutfitCatalog.Items(g, c);
-        if (g == CharacterGender.Male && c == OutfitCategory.Mask)
+        if (g == GenderType.Male && c == OutfitType.Mask)
         {
             Assert.Empty(items);
             return;
@@ -59,7 +59,7 @@ public sealed class OutfitCatalogTests
 
     [Theory]
     [MemberData(nameof(Shelves))]
-    public void Items_of_a_shelf_differ_in_shape_or_colour_and_only_the_none_item_is_invisible(CharacterGender g, OutfitCategory c)
+    public void Items_of_a_shelf_differ_in_shape_or_colour_and_only_the_none_item_is_invisible(GenderType g, OutfitType c)
     {
         var items = OutfitCatalog.Items(g, c);
         Assert.Equal(items.Count, items.Select(x => (x.Style, x.Color)).Distinct().Count());
@@ -73,14 +73,14 @@ public sealed class OutfitCatalogTests
     [Fact]
     public void The_list_is_the_same_object_on_every_call_so_both_scenes_read_one_order()
     {
-        foreach (var g in Enum.GetValues<CharacterGender>())
+        foreach (var g in Enum.GetValues<GenderType>())
         {
-            foreach (var c in Enum.GetValues<OutfitCategory>())
+            foreach (var c in Enum.GetValues<OutfitType>())
             {
                 Assert.Same(OutfitCatalog.Items(g, c), OutfitCatalog.Items(g, c));
             }
         }
 
-        Assert.Throws<NotSupportedException>(() => ((IList<OutfitItem>)OutfitCatalog.Items(CharacterGender.Female, OutfitCategory.Shirt))[0] = null!);
+        Assert.Throws<NotSupportedException>(() => ((IList<OutfitItem>)OutfitCatalog.Items(GenderType.Female, OutfitType.Shirt))[0] = null!);
     }
 }

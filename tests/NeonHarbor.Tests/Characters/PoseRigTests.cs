@@ -104,7 +104,7 @@ public sealed class PoseRigTests
     {
         using var stage = CharacterStage.Start();
         var template = GameObject.CreateTemplate("Npc");
-        var built = CharacterFactory.Build(template, CharacterGender.Male, "Male");
+        var built = CharacterFactory.Build(template, GenderType.Male, "Male");
         var copy = CharacterModel.Of(stage.World.Spawn(template).FindChild("Male")!)!;
         copy.Rig.Play(Pose.Run, 0f);
         stage.Host.RunFrames(10);

@@ -1,5 +1,6 @@
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Scenes;
+using NeonHarbor.Game.Characters;
 using NeonHarbor.Game.Flow;
 
 namespace NeonHarbor.Tests.Game;

@@ -1,4 +1,5 @@
 using NeonHarbor.Engine.Core;
+using NeonHarbor.Game.Characters;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Shop;
 

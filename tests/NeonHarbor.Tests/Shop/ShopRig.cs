@@ -1,6 +1,7 @@
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine.UI;
+using NeonHarbor.Game.Characters;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Shop;
 using NeonHarbor.Tests.Game;
