@@ -35,6 +35,11 @@ public sealed class ScriptParseTests
         { "expect-pref Volume high", "'high' is neither a number nor absent" },
         { "expect-tag Hair", "missing argument" },
         { "quit now", "too many arguments" },
+        { "until 3", "missing argument, expected until SECONDS expect-" },
+        { "until soon expect-scene Menu", "'soon' is not a number of seconds" },
+        { "until 3 click Play", "until takes a check (expect-...), not 'click'" },
+        { "until 3 until 2 expect-scene Menu", "until takes a check (expect-...), not 'until'" },
+        { "until 3 expect-active Shop maybe", "expected true or false" },
     };
 
     [Theory]

@@ -35,11 +35,11 @@ internal sealed class ScriptRig : IDisposable
 {
     public const float FrameTime = 0.05f;
 
-    private ScriptRig(Script script, Action<string>? takeScreenshot)
+    private ScriptRig(Script script, Action<string>? takeScreenshot, float frameTime)
     {
         var catalog = new SceneCatalog().Add("Menu", BuildMenu).Add("Town", s => s.CreateObject("Street"));
         World = new World(new WorldOptions { Catalog = catalog, Log = new EngineLog { Quiet = true } });
-        Host = new HeadlessHost(World, FrameTime);
+        Host = new HeadlessHost(World, frameTime);
         Runner = new ScriptRunner(script, World, takeScreenshot);
         Runner.ApplyBootPrefs();
         World.Boot();
@@ -54,19 +54,19 @@ internal sealed class ScriptRig : IDisposable
     public ScriptRunner Runner { get; }
 
     /// <summary>Parses and runs the script to its end; fails the test if it never gets there.</summary>
-    public static ScriptRig Run(string script, Action<string>? takeScreenshot = null, int maxFrames = 400)
+    public static ScriptRig Run(string script, Action<string>? takeScreenshot = null, int maxFrames = 400, float frameTime = FrameTime)
     {
-        var rig = Start(script, takeScreenshot);
+        var rig = Start(script, takeScreenshot, frameTime);
         Assert.True(rig.Host.RunUntil(() => rig.Runner.IsFinished, maxFrames), $"script did not finish in {maxFrames} frames");
         return rig;
     }
 
     /// <summary>Boots the game with the script's boot preferences, without running any frame.</summary>
-    public static ScriptRig Start(string script, Action<string>? takeScreenshot = null) =>
-        new(Script.Parse(script, "t.txt"), takeScreenshot);
+    public static ScriptRig Start(string script, Action<string>? takeScreenshot = null, float frameTime = FrameTime) =>
+        new(Script.Parse(script, "t.txt"), takeScreenshot, frameTime);
 
     /// <summary>Boots the game without running any frame.</summary>
-    public static ScriptRig Booted() => new(Script.Parse("", "empty.txt"), null);
+    public static ScriptRig Booted() => new(Script.Parse("", "empty.txt"), null, FrameTime);
 
     public void Dispose() => World.Dispose();
 

@@ -69,6 +69,12 @@ public sealed class ScriptRunnerTests
         { "expect-tag Hair 4", "saw 3 active" },
         { "set-network mobile\nexpect-field ScriptedBank.Network ViaMobileData\nset-network none\nexpect-field ScriptedBank.Network NotReachable", null },
         { "app-background\nexpect-log \"Application went to the background\"\nlow-memory\nexpect-log \"Low memory notification\"", null },
+
+        // Until: the check passes within its time, or fails with its own message once the time is up.
+        { "until 2 expect-field ScriptedPulse.beats 3\nexpect-field ScriptedPulse.beats 3", null },
+        { "until 0 expect-scene Menu", null },
+        { "until 0.5 expect-field ScriptedPulse.beats 10", "saw 1 (still after 0.5 s)" },
+        { "call ScriptedPulse.Pause\nuntil 0.5 expect-field ScriptedPulse.beats 1", "saw 0 (still after 0.5 s)" },
     };
 
     [Theory]
@@ -104,6 +110,31 @@ public sealed class ScriptRunnerTests
         Assert.Equal(21, rig.World.FrameCount);
         Assert.Equal(1.0, rig.Runner.HostSeconds, 1e-5);
         Assert.Equal(paused ? 0.0 : 1.05, rig.World.Clock.Time, 1e-5);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 6)]
+    [InlineData(0.05f, 60)]
+    public void Wait_counts_the_hosts_frame_time_even_past_the_long_frame_clamp(float frameTime, int frames)
+    {
+        using var rig = ScriptRig.Run("wait 3", frameTime: frameTime, maxFrames: 100);
+
+        Assert.Null(rig.Runner.Failure);
+        Assert.Equal(frames, rig.World.FrameCount);
+        Assert.Equal(3.0, rig.Runner.HostSeconds, 1e-4);
+    }
+
+    [Fact]
+    public void Until_moves_on_in_the_frame_its_check_first_passes()
+    {
+        // The pulse starts with the first frame and beats every 0.25 game seconds after it: the third
+        // beat comes in frame 16 (0.80 s); the check sees it before frame 17 and the next line runs then.
+        using var rig = ScriptRig.Run("until 5 expect-field ScriptedPulse.beats 3\ncall ScriptedBank.AddCoins 1");
+
+        Assert.Null(rig.Runner.Failure);
+        Assert.Equal(0.8, rig.Runner.HostSeconds, 1e-4);
+        Assert.Equal(17, rig.World.FrameCount);
+        Assert.Equal(1, ScriptedBank.Deposits);
     }
 
     [Fact]
