@@ -4,7 +4,7 @@ using NeonHarbor.Game.Vehicles;
 using NeonHarbor.Kits.Vehicles;
 using NeonHarbor.Tests.Game;
 
-namespace NeonHarbor.Tests.Vehicles;
+namespace NeonHarbor.Tests.EndToEnd;
 
 /// <summary>The repository's driving script, played headless in the gameplay scene with its traffic.</summary>
 public sealed class DriveScriptTests

@@ -4,7 +4,7 @@ using NeonHarbor.Game.AI;
 using NeonHarbor.Kits.Character;
 using NeonHarbor.Tests.Game;
 
-namespace NeonHarbor.Tests.Kit;
+namespace NeonHarbor.Tests.EndToEnd;
 
 /// <summary>The repository's on-foot script, played headless in the real gameplay scene.</summary>
 public sealed class WalkAndShootTests

@@ -1,9 +1,8 @@
 using System.Numerics;
 using NeonHarbor.Engine.Animation;
 using NeonHarbor.Engine.Core;
-using NeonHarbor.Tests.Engine;
 
-namespace NeonHarbor.Tests.Kit;
+namespace NeonHarbor.Tests.Engine.Animation;
 
 public sealed class AnimatorTests
 {

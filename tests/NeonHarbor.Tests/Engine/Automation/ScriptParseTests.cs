@@ -1,6 +1,6 @@
 using NeonHarbor.Engine.Automation;
 
-namespace NeonHarbor.Tests.Automation;
+namespace NeonHarbor.Tests.Engine.Automation;
 
 public sealed class ScriptParseTests
 {

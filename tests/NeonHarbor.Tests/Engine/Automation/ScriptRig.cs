@@ -9,7 +9,7 @@ using NeonHarbor.Engine.Sequences;
 using NeonHarbor.Engine.UI;
 using NeonHarbor.Engine;
 
-namespace NeonHarbor.Tests.Automation;
+namespace NeonHarbor.Tests.Engine.Automation;
 
 /// <summary>
 /// A small two-scene game driven by a script the way the program drives it: boot preferences,

@@ -1,6 +1,6 @@
 using NeonHarbor.Engine.Input;
 
-namespace NeonHarbor.Tests.Automation;
+namespace NeonHarbor.Tests.Engine.Automation;
 
 public sealed class ScriptRunnerTests
 {

@@ -1,9 +1,8 @@
 using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Navigation;
-using NeonHarbor.Tests.Engine;
 
-namespace NeonHarbor.Tests.Navigation;
+namespace NeonHarbor.Tests.Engine.Navigation;
 
 public sealed class NavAgentTests
 {

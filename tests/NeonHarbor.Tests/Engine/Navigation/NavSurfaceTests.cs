@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Navigation;
 
-namespace NeonHarbor.Tests.Navigation;
+namespace NeonHarbor.Tests.Engine.Navigation;
 
 public sealed class NavSurfaceTests
 {

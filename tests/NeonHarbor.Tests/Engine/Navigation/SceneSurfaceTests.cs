@@ -3,7 +3,7 @@ using NeonHarbor.Engine.Navigation;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Tests.Game;
 
-namespace NeonHarbor.Tests.Navigation;
+namespace NeonHarbor.Tests.Engine.Navigation;
 
 public sealed class SceneSurfaceTests
 {

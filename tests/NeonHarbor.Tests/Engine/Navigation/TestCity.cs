@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Navigation;
 
-namespace NeonHarbor.Tests.Navigation;
+namespace NeonHarbor.Tests.Engine.Navigation;
 
 /// <summary>
 /// A 3 by 3 grid of 20 m blocks on flat ground, seen from above (x east, z north):

@@ -2,7 +2,7 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
 
-namespace NeonHarbor.Tests.Physics;
+namespace NeonHarbor.Tests.Engine.Physics;
 
 /// <summary>How single bodies move: falling, resting, bouncing, damping, forces and tipping over.</summary>
 public sealed class BodyMotionTests

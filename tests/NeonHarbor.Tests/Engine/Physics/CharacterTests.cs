@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Physics;
 
-namespace NeonHarbor.Tests.Physics;
+namespace NeonHarbor.Tests.Engine.Physics;
 
 /// <summary>Upright capsule characters walked by setting their velocity each step, and kinematic bodies pushing.</summary>
 public sealed class CharacterTests

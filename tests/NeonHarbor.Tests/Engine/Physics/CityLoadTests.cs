@@ -2,7 +2,7 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
 
-namespace NeonHarbor.Tests.Physics;
+namespace NeonHarbor.Tests.Engine.Physics;
 
 /// <summary>A city's worth of static boxes with a crowd walking through it.</summary>
 public sealed class CityLoadTests

@@ -1,8 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Physics;
-using NeonHarbor.Tests.Engine;
 
-namespace NeonHarbor.Tests.Physics;
+namespace NeonHarbor.Tests.Engine.Physics;
 
 /// <summary>Trigger enter, stay and exit, and collision enter: when they come, to whom, and with what.</summary>
 public sealed class ContactReportTests

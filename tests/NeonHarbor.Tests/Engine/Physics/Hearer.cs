@@ -1,8 +1,7 @@
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
-using NeonHarbor.Tests.Engine;
 
-namespace NeonHarbor.Tests.Physics;
+namespace NeonHarbor.Tests.Engine.Physics;
 
 /// <summary>Writes the physics reports it gets into the world's journal as "object.event(other)", with the step they came in.</summary>
 internal sealed class Hearer : Component

@@ -2,9 +2,8 @@ using System.Numerics;
 using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine;
-using NeonHarbor.Tests.Engine;
 
-namespace NeonHarbor.Tests.Physics;
+namespace NeonHarbor.Tests.Engine.Physics;
 
 /// <summary>
 /// A booted world whose frames are exactly one physics step long (0.02 s), so "run n frames" is

@@ -2,7 +2,7 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
 
-namespace NeonHarbor.Tests.Physics;
+namespace NeonHarbor.Tests.Engine.Physics;
 
 /// <summary>Asks the physics what the game asks it each step: ground rays, shots, and who is near.</summary>
 internal sealed class Prober : Component

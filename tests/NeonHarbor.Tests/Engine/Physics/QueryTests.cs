@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Physics;
 
-namespace NeonHarbor.Tests.Physics;
+namespace NeonHarbor.Tests.Engine.Physics;
 
 /// <summary>Rays, sphere casts and overlaps through the grid: what they find, what they skip, and layers.</summary>
 public sealed class QueryTests

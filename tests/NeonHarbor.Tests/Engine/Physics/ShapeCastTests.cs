@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Physics;
 
-namespace NeonHarbor.Tests.Physics;
+namespace NeonHarbor.Tests.Engine.Physics;
 
 /// <summary>Rays and swept spheres against one shape, as pure functions.</summary>
 public sealed class ShapeCastTests

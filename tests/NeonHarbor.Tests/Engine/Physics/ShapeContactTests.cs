@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Physics;
 
-namespace NeonHarbor.Tests.Physics;
+namespace NeonHarbor.Tests.Engine.Physics;
 
 /// <summary>Contact between two placed shapes, checked as pure functions against worked-out answers.</summary>
 public sealed class ShapeContactTests

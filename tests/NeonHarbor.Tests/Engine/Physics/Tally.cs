@@ -1,7 +1,7 @@
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
 
-namespace NeonHarbor.Tests.Physics;
+namespace NeonHarbor.Tests.Engine.Physics;
 
 /// <summary>Counts the physics reports it gets, without writing anything down (so it allocates nothing).</summary>
 internal sealed class Tally : Component

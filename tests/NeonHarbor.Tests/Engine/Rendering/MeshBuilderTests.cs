@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Rendering;
 
-namespace NeonHarbor.Tests.City;
+namespace NeonHarbor.Tests.Engine.Rendering;
 
 public sealed class MeshBuilderTests
 {

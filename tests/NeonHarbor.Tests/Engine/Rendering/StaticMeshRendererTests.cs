@@ -1,9 +1,8 @@
 using System.Numerics;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Game.City;
-using NeonHarbor.Tests.Engine;
 
-namespace NeonHarbor.Tests.City;
+namespace NeonHarbor.Tests.Engine.Rendering;
 
 public sealed class StaticMeshRendererTests
 {

@@ -2,9 +2,9 @@ using System.Numerics;
 using NeonHarbor.Game.AI;
 using NeonHarbor.Game.Characters;
 using NeonHarbor.Kits.Character;
-using NeonHarbor.Tests.Kit;
+using NeonHarbor.Tests.Kits.Character;
 
-namespace NeonHarbor.Tests.AI;
+namespace NeonHarbor.Tests.Game.AI;
 
 public sealed class CrowdTests
 {

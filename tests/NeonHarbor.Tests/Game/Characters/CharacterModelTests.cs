@@ -3,7 +3,7 @@ using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Game.Characters;
 
-namespace NeonHarbor.Tests.Characters;
+namespace NeonHarbor.Tests.Game.Characters;
 
 public sealed class CharacterModelTests
 {

@@ -7,7 +7,7 @@ using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine;
 using NeonHarbor.Game.Characters;
 
-namespace NeonHarbor.Tests.Characters;
+namespace NeonHarbor.Tests.Game.Characters;
 
 /// <summary>A running scene holding both characters side by side, on a headless host at 60 frames a second.</summary>
 internal sealed class CharacterStage : IDisposable

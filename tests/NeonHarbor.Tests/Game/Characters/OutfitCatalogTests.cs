@@ -1,7 +1,7 @@
 using NeonHarbor.Game.Characters;
 
 
-namespace NeonHarbor.Tests.Characters;
+namespace NeonHarbor.Tests.Game.Characters;
 
 public sealed class OutfitCatalogTests
 {

@@ -4,7 +4,7 @@ using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Game.City;
 
-namespace NeonHarbor.Tests.City;
+namespace NeonHarbor.Tests.Game.City;
 
 public sealed class CityBuilderTests(CityWorld city) : IClassFixture<CityWorld>
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Game.City;
 
-namespace NeonHarbor.Tests.City;
+namespace NeonHarbor.Tests.Game.City;
 
 public sealed class CityGeneratorTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using NeonHarbor.Engine.Navigation;
 using NeonHarbor.Game.City;
 
-namespace NeonHarbor.Tests.City;
+namespace NeonHarbor.Tests.Game.City;
 
 public sealed class CityNavigationTests(CityWorld city) : IClassFixture<CityWorld>
 {

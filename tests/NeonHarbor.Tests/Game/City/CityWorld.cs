@@ -4,7 +4,7 @@ using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine;
 using NeonHarbor.Game.City;
 
-namespace NeonHarbor.Tests.City;
+namespace NeonHarbor.Tests.Game.City;
 
 /// <summary>A quiet world running a scene of the city of seed 1, built once for all the tests that only look at it.</summary>
 public sealed class CityWorld : IDisposable

@@ -4,7 +4,7 @@ using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Scenes;
 using NeonHarbor.Game.Settings;
 
-namespace NeonHarbor.Tests.Game;
+namespace NeonHarbor.Tests.Game.Flow;
 
 public sealed class MainMenuTests : IDisposable
 {

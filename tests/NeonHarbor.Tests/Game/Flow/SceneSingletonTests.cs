@@ -6,7 +6,7 @@ using NeonHarbor.Game.Vehicles;
 using NeonHarbor.Kits.Character;
 using NeonHarbor.Kits.Vehicles;
 
-namespace NeonHarbor.Tests.Game;
+namespace NeonHarbor.Tests.Game.Flow;
 
 /// <summary>The game's published names follow the scenes that hold them.</summary>
 public sealed class SceneSingletonTests

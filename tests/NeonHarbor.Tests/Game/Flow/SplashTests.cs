@@ -2,7 +2,7 @@ using NeonHarbor.Engine.App;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Scenes;
 
-namespace NeonHarbor.Tests.Game;
+namespace NeonHarbor.Tests.Game.Flow;
 
 public sealed class SplashTests : IDisposable
 {

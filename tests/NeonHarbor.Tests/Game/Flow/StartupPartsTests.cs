@@ -3,7 +3,7 @@ using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Game.Characters;
 using NeonHarbor.Game.Flow;
 
-namespace NeonHarbor.Tests.Game;
+namespace NeonHarbor.Tests.Game.Flow;
 
 public sealed class StartupPartsTests
 {

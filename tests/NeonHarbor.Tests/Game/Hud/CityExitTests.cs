@@ -1,7 +1,7 @@
 using NeonHarbor.Engine.Input;
 using NeonHarbor.Game.Scenes;
 
-namespace NeonHarbor.Tests.Game;
+namespace NeonHarbor.Tests.Game.Hud;
 
 public sealed class CityExitTests
 {

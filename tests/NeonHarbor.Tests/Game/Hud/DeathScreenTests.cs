@@ -1,9 +1,8 @@
 using NeonHarbor.Engine.Input;
 using NeonHarbor.Game.Hud;
 using NeonHarbor.Kits.Character;
-using NeonHarbor.Tests.Game;
 
-namespace NeonHarbor.Tests.Kit;
+namespace NeonHarbor.Tests.Game.Hud;
 
 public sealed class DeathScreenTests
 {

@@ -4,7 +4,7 @@ using NeonHarbor.Game.Hud;
 using NeonHarbor.Game.Settings;
 using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Tests.Kit;
+namespace NeonHarbor.Tests.Game.Settings;
 
 public sealed class ControlsFileTests : IDisposable
 {

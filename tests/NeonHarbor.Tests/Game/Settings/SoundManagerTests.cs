@@ -3,7 +3,7 @@ using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Settings;
 
-namespace NeonHarbor.Tests.Game;
+namespace NeonHarbor.Tests.Game.Settings;
 
 public sealed class SoundManagerTests
 {

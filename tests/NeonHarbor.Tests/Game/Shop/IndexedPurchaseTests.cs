@@ -1,7 +1,7 @@
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Shop;
 
-namespace NeonHarbor.Tests.Shop;
+namespace NeonHarbor.Tests.Game.Shop;
 
 public sealed class IndexedPurchaseTests
 {

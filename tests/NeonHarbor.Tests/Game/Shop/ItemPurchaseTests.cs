@@ -3,7 +3,7 @@ using NeonHarbor.Game.Characters;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Shop;
 
-namespace NeonHarbor.Tests.Shop;
+namespace NeonHarbor.Tests.Game.Shop;
 
 public sealed class ItemPurchaseTests
 {

@@ -2,9 +2,8 @@ using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine.UI;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Shop;
-using NeonHarbor.Tests.Game;
 
-namespace NeonHarbor.Tests.Shop;
+namespace NeonHarbor.Tests.Game.Shop;
 
 public sealed class ShopHandlerTests
 {

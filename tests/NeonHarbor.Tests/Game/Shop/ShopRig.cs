@@ -4,9 +4,8 @@ using NeonHarbor.Engine.UI;
 using NeonHarbor.Game.Characters;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Shop;
-using NeonHarbor.Tests.Game;
 
-namespace NeonHarbor.Tests.Shop;
+namespace NeonHarbor.Tests.Game.Shop;
 
 /// <summary>
 /// A selection scene reduced to what the dressing and unlock logic touch: a manager with plain item

@@ -3,8 +3,9 @@ using NeonHarbor.Engine.Input;
 using NeonHarbor.Engine.UI;
 using NeonHarbor.Game.Scenes;
 using NeonHarbor.Game.Vehicles;
+using NeonHarbor.Tests.Kits.Vehicles;
 
-namespace NeonHarbor.Tests.Vehicles;
+namespace NeonHarbor.Tests.Game.Vehicles;
 
 /// <summary>The on-screen driving layer: what shows when, F2 switching the control mode (and keeping it), and what each control sends.</summary>
 public sealed class DrivingControlsTests : IDisposable

@@ -3,9 +3,8 @@ using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Game.Vehicles;
 using NeonHarbor.Kits.Vehicles;
-using NeonHarbor.Tests.Game;
 
-namespace NeonHarbor.Tests.Vehicles;
+namespace NeonHarbor.Tests.Game.Vehicles;
 
 public sealed class GameControlTests : IDisposable
 {

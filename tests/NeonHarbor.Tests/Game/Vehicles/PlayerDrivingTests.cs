@@ -2,8 +2,9 @@ using System.Numerics;
 using NeonHarbor.Engine.Input;
 using NeonHarbor.Game.Vehicles;
 using NeonHarbor.Kits.Vehicles;
+using NeonHarbor.Tests.Kits.Vehicles;
 
-namespace NeonHarbor.Tests.Vehicles;
+namespace NeonHarbor.Tests.Game.Vehicles;
 
 /// <summary>The player's hands on the controls: which input counts in which mode, and only in the vehicle he drives.</summary>
 public sealed class PlayerDrivingTests : IDisposable

@@ -3,8 +3,9 @@ using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Game.Vehicles.Designs;
 using NeonHarbor.Kits.Vehicles;
+using NeonHarbor.Tests.Kits.Vehicles;
 
-namespace NeonHarbor.Tests.Vehicles;
+namespace NeonHarbor.Tests.Game.Vehicles;
 
 /// <summary>Every vehicle the phone codes call: there, whole, driveable by the player and the AI, cheap to draw and tuned for its kind.</summary>
 public sealed class VehicleTemplateTests

@@ -1,7 +1,7 @@
 using NeonHarbor.Engine.Input;
 using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Tests.Kit;
+namespace NeonHarbor.Tests.Kits.Character;
 
 public sealed class EquipAreaTests
 {

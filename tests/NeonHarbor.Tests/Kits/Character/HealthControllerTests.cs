@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Tests.Kit;
+namespace NeonHarbor.Tests.Kits.Character;
 
 public sealed class HealthControllerTests
 {

@@ -9,7 +9,7 @@ using NeonHarbor.Game.Characters;
 using NeonHarbor.Kits.Character;
 using NeonHarbor.Tests.Engine;
 
-namespace NeonHarbor.Tests.Kit;
+namespace NeonHarbor.Tests.Kits.Character;
 
 /// <summary>
 /// A flat street to try the character kit on: a ground slab whose top is y = 0, a camera looking

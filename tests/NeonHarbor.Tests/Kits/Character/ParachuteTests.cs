@@ -2,7 +2,7 @@ using System.Numerics;
 using NeonHarbor.Engine.Animation;
 using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Tests.Kit;
+namespace NeonHarbor.Tests.Kits.Character;
 
 public sealed class ParachuteTests
 {

@@ -2,8 +2,9 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Game.Characters;
 using NeonHarbor.Kits.Character;
+using NeonHarbor.Tests.Game.Characters;
 
-namespace NeonHarbor.Tests.Characters;
+namespace NeonHarbor.Tests.Kits.Character;
 
 public sealed class PoseRigTests
 {

@@ -3,7 +3,7 @@ using NeonHarbor.Engine.Input;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Tests.Kit;
+namespace NeonHarbor.Tests.Kits.Character;
 
 public sealed class ThirdPersonCameraTests
 {

@@ -3,7 +3,7 @@ using NeonHarbor.Engine.Physics;
 using NeonHarbor.Game.Characters;
 using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Tests.Kit;
+namespace NeonHarbor.Tests.Kits.Character;
 
 public sealed class WeaponTests
 {

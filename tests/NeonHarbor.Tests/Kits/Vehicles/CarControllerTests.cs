@@ -1,7 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Kits.Vehicles;
 
-namespace NeonHarbor.Tests.Vehicles;
+namespace NeonHarbor.Tests.Kits.Vehicles;
 
 /// <summary>Driving on the flat with an AI driver's controls: the engine, the brakes, reverse, steering, the hand brake and the jump.</summary>
 public sealed class CarControllerTests

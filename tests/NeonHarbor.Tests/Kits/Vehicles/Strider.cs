@@ -1,6 +1,6 @@
 using NeonHarbor.Engine.Core;
 
-namespace NeonHarbor.Tests.Vehicles;
+namespace NeonHarbor.Tests.Kits.Vehicles;
 
 /// <summary>Stands in for the player's own controller: it counts the frames it runs, so a test sees it switched off while driving.</summary>
 internal sealed class Strider : Component

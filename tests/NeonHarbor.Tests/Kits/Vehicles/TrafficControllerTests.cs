@@ -3,7 +3,7 @@ using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Kits.Vehicles;
 
-namespace NeonHarbor.Tests.Vehicles;
+namespace NeonHarbor.Tests.Kits.Vehicles;
 
 /// <summary>Traffic round the player on a grid of streets: the count held, far cars reused out of sight, taken cars replaced.</summary>
 public sealed class TrafficControllerTests : IDisposable

@@ -4,7 +4,7 @@ using NeonHarbor.Engine.Navigation;
 using NeonHarbor.Engine.Physics;
 using NeonHarbor.Kits.Vehicles;
 
-namespace NeonHarbor.Tests.Vehicles;
+namespace NeonHarbor.Tests.Kits.Vehicles;
 
 /// <summary>The AI driver on test lanes and a test road: following, turning, keeping its distance, stopping and driving to a place.</summary>
 public sealed class VehicleAITests

@@ -5,7 +5,7 @@ using NeonHarbor.Engine.Physics;
 using NeonHarbor.Game.Vehicles;
 using NeonHarbor.Kits.Vehicles;
 
-namespace NeonHarbor.Tests.Vehicles;
+namespace NeonHarbor.Tests.Kits.Vehicles;
 
 /// <summary>Where the vehicle camera sits in each view, how it follows, looks back and keeps out of walls, and the glide home.</summary>
 public sealed class VehicleCameraTests : IDisposable

@@ -6,7 +6,7 @@ using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Game.Vehicles;
 using NeonHarbor.Kits.Vehicles;
 
-namespace NeonHarbor.Tests.Vehicles;
+namespace NeonHarbor.Tests.Kits.Vehicles;
 
 /// <summary>Walking up to a car, getting in with F, driving off and getting out beside the door.</summary>
 public sealed class VehicleEntryTests : IDisposable

@@ -2,7 +2,7 @@ using System.Numerics;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Kits.Vehicles;
 
-namespace NeonHarbor.Tests.Vehicles;
+namespace NeonHarbor.Tests.Kits.Vehicles;
 
 /// <summary>How much of a vehicle is drawn at a distance from the camera, and that it settles without flicker.</summary>
 public sealed class VehicleLodTests

@@ -5,7 +5,7 @@ using NeonHarbor.Game.Audio;
 using NeonHarbor.Game.Vehicles.Designs;
 using NeonHarbor.Kits.Vehicles;
 
-namespace NeonHarbor.Tests.Vehicles;
+namespace NeonHarbor.Tests.Kits.Vehicles;
 
 /// <summary>The pitch of a source, the engine note following the revs, and the generated loops joining cleanly.</summary>
 public sealed class VehicleSoundTests

@@ -11,7 +11,7 @@ using NeonHarbor.Game.Vehicles.Designs;
 using NeonHarbor.Game.Vehicles;
 using NeonHarbor.Kits.Vehicles;
 
-namespace NeonHarbor.Tests.Vehicles;
+namespace NeonHarbor.Tests.Kits.Vehicles;
 
 /// <summary>
 /// A long flat test ground (top at y = 0, from z = -500 to 7500) with, on request, what the game
