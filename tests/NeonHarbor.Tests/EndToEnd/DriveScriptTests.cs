@@ -2,7 +2,6 @@ using System.Numerics;
 using NeonHarbor.Engine.Automation;
 using NeonHarbor.Game.Vehicles;
 using NeonHarbor.Kits.Vehicles;
-using NeonHarbor.Tests.Game;
 
 namespace NeonHarbor.Tests.EndToEnd;
 
@@ -12,7 +11,7 @@ public sealed class DriveScriptTests
     [Fact]
     public void The_player_walks_to_a_car_drives_along_the_street_and_gets_out_beside_it()
     {
-        using var g = new GameFixture();
+        using var g = TestRig.Game();
         var script = Script.Load(Path.Combine(RepoRoot(), "scripts", "drive.txt"));
         var runner = new ScriptRunner(script, g.World, null);
         runner.ApplyBootPrefs();

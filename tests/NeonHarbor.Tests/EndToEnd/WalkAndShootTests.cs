@@ -2,7 +2,6 @@ using System.Numerics;
 using NeonHarbor.Engine.Automation;
 using NeonHarbor.Game.AI;
 using NeonHarbor.Kits.Character;
-using NeonHarbor.Tests.Game;
 
 namespace NeonHarbor.Tests.EndToEnd;
 
@@ -12,7 +11,7 @@ public sealed class WalkAndShootTests
     [Fact]
     public void The_player_walks_up_the_street_and_shoots_a_passer_by()
     {
-        using var g = new GameFixture();
+        using var g = TestRig.Game();
         var script = Script.Load(Path.Combine(RepoRoot(), "scripts", "walk-and-shoot.txt"));
         var runner = new ScriptRunner(script, g.World, null);
         runner.ApplyBootPrefs();

@@ -31,10 +31,10 @@ public sealed class AnimatorTests
         return c;
     }
 
-    private static (EngineRig Rig, Animator Animator) Start(AnimatorController controller)
+    private static (TestRig Rig, Animator Animator) Start(AnimatorController controller)
     {
         Animator? animator = null;
-        var rig = EngineRig.Start(s => animator = Rigged(s.CreateObject("Hero"), controller), Dt);
+        var rig = TestRig.Start(s => animator = Rigged(s.CreateObject("Hero"), controller), Dt);
         return (rig, animator!);
     }
 
@@ -153,7 +153,7 @@ public sealed class AnimatorTests
     {
         Animator? animator = null;
         IkProbe? probe = null;
-        using var rig = EngineRig.Start(
+        using var rig = TestRig.Start(
             s =>
             {
                 var o = s.CreateObject("Hero");

@@ -3,7 +3,6 @@ using NeonHarbor.Engine.Automation;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Hosting;
 using NeonHarbor.Engine.Input;
-using NeonHarbor.Engine.Logging;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine.Sequences;
 using NeonHarbor.Engine.UI;
@@ -38,8 +37,7 @@ internal sealed class ScriptRig : IDisposable
     private ScriptRig(Script script, Action<string>? takeScreenshot, float frameTime)
     {
         var catalog = new SceneCatalog().Add("Menu", BuildMenu).Add("Town", s => s.CreateObject("Street"));
-        World = new World(new WorldOptions { Catalog = catalog, Log = new EngineLog { Quiet = true } });
-        Host = new HeadlessHost(World, frameTime);
+        Rig = new TestRig(catalog, frameTime, seed: 1);
         Runner = new ScriptRunner(script, World, takeScreenshot);
         Runner.ApplyBootPrefs();
         World.Boot();
@@ -47,9 +45,11 @@ internal sealed class ScriptRig : IDisposable
         Host.AfterFrame = _ => Runner.AfterFrame();
     }
 
-    public World World { get; }
+    public TestRig Rig { get; }
 
-    public HeadlessHost Host { get; }
+    public World World => Rig.World;
+
+    public HeadlessHost Host => Rig.Host;
 
     public ScriptRunner Runner { get; }
 
@@ -57,7 +57,7 @@ internal sealed class ScriptRig : IDisposable
     public static ScriptRig Run(string script, Action<string>? takeScreenshot = null, int maxFrames = 400, float frameTime = FrameTime)
     {
         var rig = Start(script, takeScreenshot, frameTime);
-        Assert.True(rig.Host.RunUntil(() => rig.Runner.IsFinished, maxFrames), $"script did not finish in {maxFrames} frames");
+        rig.Rig.RunUntil(() => rig.Runner.IsFinished, maxFrames, "the script finishes");
         return rig;
     }
 
@@ -68,7 +68,7 @@ internal sealed class ScriptRig : IDisposable
     /// <summary>Boots the game without running any frame.</summary>
     public static ScriptRig Booted() => new(Script.Parse("", "empty.txt"), null, FrameTime);
 
-    public void Dispose() => World.Dispose();
+    public void Dispose() => Rig.Dispose();
 
     private static void BuildMenu(Scene s)
     {

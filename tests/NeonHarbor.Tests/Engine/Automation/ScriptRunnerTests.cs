@@ -167,7 +167,7 @@ public sealed class ScriptRunnerTests
     [Fact]
     public void Waiting_out_a_long_wait_allocates_nothing()
     {
-        using var rig = ScriptRig.Start("key space press\nwait 100\nexpect-scene Menu");
+        using var rig = ScriptRig.Start("key space press\nwait 10000\nexpect-scene Menu");
         rig.Host.RunFrames(3);
         var runner = rig.Runner;
         for (var i = 0; i < 10; i++)
@@ -176,14 +176,16 @@ public sealed class ScriptRunnerTests
             runner.AfterFrame();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        var bytes = Allocations.Of(() =>
         {
-            runner.BeforeFrame();
-            runner.AfterFrame();
-        }
+            for (var i = 0; i < 1000; i++)
+            {
+                runner.BeforeFrame();
+                runner.AfterFrame();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
         Assert.False(runner.IsFinished);
     }
 

@@ -93,7 +93,7 @@ public sealed class NavAgentTests
         Set(hold, false);
         rig.Host.RunFrame();
         Assert.True(agent.RemainingDistance < remaining, "it did not walk on");
-        Assert.True(rig.Host.RunUntil(() => agent.RemainingDistance < 1e-4f, 600));
+        rig.RunUntil(() => agent.RemainingDistance < 1e-4f, 600, "the agent arrives");
         Assert.True(Vector3.Distance(End, agent.Transform.Position) < 1e-3f);
 
         void Set(Hold how, bool on)
@@ -139,7 +139,7 @@ public sealed class NavAgentTests
     [Fact]
     public void The_agent_keeps_to_the_ground_up_a_ramp_with_its_base_offset_above_it()
     {
-        using var rig = EngineRig.Start(s =>
+        using var rig = TestRig.Start(s =>
         {
             var b = new NavSurfaceBuilder();
             b.AddQuad(new(0, 0, 0), new(10, 0, 0), new(10, 0, 4), new(0, 0, 4), 0);
@@ -181,7 +181,7 @@ public sealed class NavAgentTests
     {
         var template = GameObject.CreateTemplate("Pedestrian");
         template.AddComponent<NavAgent>().Acceleration = 1000f;
-        using var rig = EngineRig.Start(s => TestCity.AddTo(s.World.Navigation));
+        using var rig = TestRig.Start(s => TestCity.AddTo(s.World.Navigation));
         var a = rig.World.Spawn(template, TestCity.At(4, 20), Quaternion.Identity).GetComponent<NavAgent>()!;
         var b = rig.World.Spawn(template, TestCity.At(60, 40), Quaternion.Identity).GetComponent<NavAgent>()!;
 
@@ -222,7 +222,7 @@ public sealed class NavAgentTests
     {
         var random = new RandomSource(11);
         var agents = new List<NavAgent>();
-        using var rig = EngineRig.Start(s =>
+        using var rig = TestRig.Start(s =>
         {
             var nav = s.World.Navigation;
             TestCity.AddTo(nav);
@@ -241,25 +241,23 @@ public sealed class NavAgentTests
             Assert.True(a.SetDestination(RandomPoint(nav)));
         }
 
-        // Warm up past frame 128: the engine's memory poll runs every 128th frame and, after a
-        // collection (the set-up above makes some), reads the collector's figures, which allocates.
-        for (var f = 0; rig.World.FrameCount < 130; f++)
-        {
-            rig.Host.RunFrame();
-            agents[f % 100].SetDestination(RandomPoint(nav));
-        }
-
-        var starts = agents.ConvertAll(a => a.Transform.Position);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var f = 0; f < 100; f++)
+        // Warm up first: paths grow their lists to the longest route once.
+        var f = 0;
+        void Frame()
         {
             rig.Host.RunFrame();
 
             // Some of them are sent somewhere else now and then.
-            agents[(f * 7) % 100].SetDestination(RandomPoint(nav));
+            agents[(f++ * 7) % 100].SetDestination(RandomPoint(nav));
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var starts = agents.ConvertAll(a => a.Transform.Position);
+        for (var i = 0; i < 130; i++)
+        {
+            Frame();
+        }
+
+        Assert.Equal(0, Allocations.OfFrames(rig.World, Frame, 100));
         var moved = 0;
         for (var i = 0; i < agents.Count; i++)
         {
@@ -280,9 +278,9 @@ public sealed class NavAgentTests
         }
     }
 
-    private static EngineRig Walker(out NavAgent agent, Action<NavAgent>? setup = null, Vector3? at = null)
+    private static TestRig Walker(out NavAgent agent, Action<NavAgent>? setup = null, Vector3? at = null)
     {
-        var rig = EngineRig.Start(s =>
+        var rig = TestRig.Start(s =>
         {
             TestCity.AddTo(s.World.Navigation);
             var o = s.CreateObject("Walker");

@@ -167,14 +167,16 @@ public sealed class PathTests
     public void A_search_over_a_reused_path_allocates_nothing()
     {
         nav.CalculatePath(TestCity.At(4, 50), TestCity.At(88, 20), roads, path);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
+        var bytes = Allocations.Of(() =>
         {
-            nav.CalculatePath(TestCity.At(4, 50 + (i % 7)), TestCity.At(88 - (i % 5), 20), roads, path);
-            nav.SamplePosition(TestCity.At(44, 46), out _, 200, roads);
-            nav.Raycast(TestCity.At(4, 20), TestCity.At(30, 20), out _, NavigationWorld.AllAreas);
-        }
+            for (var i = 0; i < 50; i++)
+            {
+                nav.CalculatePath(TestCity.At(4, 50 + (i % 7)), TestCity.At(88 - (i % 5), 20), roads, path);
+                nav.SamplePosition(TestCity.At(44, 46), out _, 200, roads);
+                nav.Raycast(TestCity.At(4, 20), TestCity.At(30, 20), out _, NavigationWorld.AllAreas);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
     }
 }

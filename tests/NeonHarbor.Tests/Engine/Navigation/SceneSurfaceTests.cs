@@ -1,7 +1,6 @@
 using System.Numerics;
 using NeonHarbor.Engine.Navigation;
 using NeonHarbor.Engine.Scenes;
-using NeonHarbor.Tests.Game;
 
 namespace NeonHarbor.Tests.Engine.Navigation;
 
@@ -18,7 +17,7 @@ public sealed class SceneSurfaceTests
     [Fact]
     public void A_scene_takes_its_surfaces_away_when_another_replaces_it()
     {
-        using var game = new GameFixture(new SceneCatalog().Add("West", s => Ground(s, 0)).Add("East", s => Ground(s, 100)));
+        using var game = TestRig.Game(new SceneCatalog().Add("West", s => Ground(s, 0)).Add("East", s => Ground(s, 100)));
         game.Boot();
         game.Host.RunFrame();
         var nav = game.World.Navigation;

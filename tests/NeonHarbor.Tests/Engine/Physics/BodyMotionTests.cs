@@ -17,7 +17,7 @@ public sealed class BodyMotionTests
         var ball = rig.Ball("Ball", new Vector3(0f, 3.5f, 0f), 0.5f, bounciness);
 
         // Fall 2 m onto the crate's top (y = 1), then see how high it goes again.
-        Assert.True(RunUntil(rig, () => ball.Velocity.Y > 0.1f || ball.Position.Y < 1.6f, 200));
+        rig.Rig.RunUntil(() => ball.Velocity.Y > 0.1f || ball.Position.Y < 1.6f, 200, "the ball bounces or sinks");
         rig.Steps(1);
         var peak = 0f;
         for (var i = 0; i < 100; i++)
@@ -292,16 +292,6 @@ public sealed class BodyMotionTests
         var right = rb.Transform.Right;
         var deg = MathF.Atan2(right.Y, right.X) * 180f / MathF.PI;
         return deg < -0.5f ? deg + 360f : deg;
-    }
-
-    private static bool RunUntil(PhysicsRig rig, Func<bool> done, int maxSteps)
-    {
-        for (var i = 0; i < maxSteps && !done(); i++)
-        {
-            rig.Steps(1);
-        }
-
-        return done();
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance) =>

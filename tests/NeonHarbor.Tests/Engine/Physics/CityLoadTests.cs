@@ -40,12 +40,8 @@ public sealed class CityLoadTests
             prober.Bodies.Add(hero);
         }
 
-        // Warm up past frame 128: the engine's memory-pressure poll there may read the collector's
-        // figures once after the building above; the measured frames then stay clear of frame 256.
-        rig.Steps(140 - rig.World.FrameCount);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Steps(100);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        rig.Steps(20);
+        var allocated = Allocations.OfFrames(rig.World, () => rig.Steps(1), 100);
 
         Assert.Equal(0, allocated);
         Assert.Equal(3002, rig.Physics.StaticColliderCount);

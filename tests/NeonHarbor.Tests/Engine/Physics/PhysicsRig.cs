@@ -13,9 +13,11 @@ internal sealed class PhysicsRig : IDisposable
 {
     public const float Dt = 0.02f;
 
-    private readonly EngineRig rig;
+    private readonly TestRig rig;
 
-    private PhysicsRig(EngineRig rig) => this.rig = rig;
+    private PhysicsRig(TestRig rig) => this.rig = rig;
+
+    public TestRig Rig => rig;
 
     public World World => rig.World;
 
@@ -23,7 +25,7 @@ internal sealed class PhysicsRig : IDisposable
 
     public Scene Scene => rig.World.ActiveScene;
 
-    public static PhysicsRig Start(Action<Scene>? build = null) => new(EngineRig.Start(build ?? (_ => { }), Dt));
+    public static PhysicsRig Start(Action<Scene>? build = null) => new(TestRig.Start(build ?? (_ => { }), Dt));
 
     public void Steps(int n) => rig.Host.RunFrames(n);
 

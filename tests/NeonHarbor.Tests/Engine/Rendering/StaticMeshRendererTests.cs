@@ -13,7 +13,7 @@ public sealed class StaticMeshRendererTests
         builder.AddBox(new Vector3(4f, 1f, 0f), new Vector3(2f, 2f, 2f), Quaternion.Identity, Rgba.White);
         var mesh = builder.ToMeshes()[0];
         StaticMeshRenderer? r = null;
-        using var rig = EngineRig.Start(scene =>
+        using var rig = TestRig.Start(scene =>
         {
             var o = scene.CreateObject("Chunk");
             o.Transform.LocalPosition = new Vector3(100f, 0f, -50f);
@@ -43,7 +43,7 @@ public sealed class StaticMeshRendererTests
     [Fact]
     public void The_city_sky_stays_round_the_camera_and_the_hills_stay_on_the_ground()
     {
-        using var rig = EngineRig.Start(scene =>
+        using var rig = TestRig.Start(scene =>
         {
             CityBuilder.Build(scene, CityGenerator.Generate(4));
             var cam = scene.CreateObject("Main Camera");

@@ -1,7 +1,6 @@
 using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Hosting;
-using NeonHarbor.Engine.Logging;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine;
@@ -14,28 +13,24 @@ internal sealed class CharacterStage : IDisposable
 {
     private CharacterStage(bool characters)
     {
-        World = new World(new WorldOptions
+        Rig = new TestRig(new SceneCatalog().Add("Stage", s =>
         {
-            Catalog = new SceneCatalog().Add("Stage", s =>
+            var stage = s.CreateObject("Stage");
+            if (characters)
             {
-                var stage = s.CreateObject("Stage");
-                if (characters)
-                {
-                    Female = CharacterFactory.Build(stage, GenderType.Female, "Female");
-                    Male = CharacterFactory.Build(stage, GenderType.Male, "Male");
-                    Male.Root.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
-                }
-            }),
-            Log = new EngineLog { Quiet = true },
-        });
-        World.Boot();
-        Host = new HeadlessHost(World, 1f / 60f);
-        Host.RunFrames(1);
+                Female = CharacterFactory.Build(stage, GenderType.Female, "Female");
+                Male = CharacterFactory.Build(stage, GenderType.Male, "Male");
+                Male.Root.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+            }
+        }), seed: 1).Boot();
+        Rig.RunFrames(1);
     }
 
-    public World World { get; }
+    public TestRig Rig { get; }
 
-    public HeadlessHost Host { get; }
+    public World World => Rig.World;
+
+    public HeadlessHost Host => Rig.Host;
 
     public CharacterModel Female { get; private set; } = null!;
 
@@ -48,7 +43,7 @@ internal sealed class CharacterStage : IDisposable
 
     public CharacterModel Of(GenderType g) => g == GenderType.Male ? Male : Female;
 
-    public void Dispose() => World.Dispose();
+    public void Dispose() => Rig.Dispose();
 
     /// <summary>Every shape under <paramref name="o"/> that is being drawn.</summary>
     public static List<ShapeRenderer> DrawnShapes(GameObject o)

@@ -1,5 +1,4 @@
 using NeonHarbor.Engine.Hosting;
-using NeonHarbor.Engine.Logging;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine;
 using NeonHarbor.Game.City;
@@ -14,19 +13,19 @@ public sealed class CityWorld : IDisposable
         Layout = CityGenerator.Generate(1);
         var catalog = new SceneCatalog();
         catalog.Add("City", scene => Objects = CityBuilder.Build(scene, Layout), 0);
-        World = new World(new WorldOptions { Catalog = catalog, Log = new EngineLog { Quiet = true }, Seed = 3 });
-        Host = new HeadlessHost(World, 1f / 60f);
-        World.Boot("City");
-        Host.RunFrames(2);
+        Rig = new TestRig(catalog, seed: 3).Boot("City");
+        Rig.RunFrames(2);
     }
+
+    public TestRig Rig { get; }
 
     public CityLayout Layout { get; }
 
     public CityObjects Objects { get; private set; } = null!;
 
-    public World World { get; }
+    public World World => Rig.World;
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => Rig.Host;
 
-    public void Dispose() => World.Dispose();
+    public void Dispose() => Rig.Dispose();
 }

@@ -8,7 +8,7 @@ namespace NeonHarbor.Tests.Game.Flow;
 
 public sealed class MainMenuTests : IDisposable
 {
-    private readonly GameFixture game = new();
+    private readonly TestRig game = TestRig.Game();
 
     public MainMenuTests()
     {
@@ -22,7 +22,7 @@ public sealed class MainMenuTests : IDisposable
     private void StartInMenu()
     {
         game.Boot();
-        game.Host.RunUntil(() => game.World.ActiveScene.Name == GameConfig.MenuScene, 1000);
+        game.RunUntil(() => game.World.ActiveScene.Name == GameConfig.MenuScene, 1000, "the menu loads");
         game.Host.RunFrames(2);
     }
 
@@ -158,10 +158,7 @@ public sealed class MainMenuTests : IDisposable
 
     private void Tap(NeonHarbor.Engine.Input.Key key)
     {
-        game.World.Input.SetKey(key, true);
-        game.Host.RunFrame();
-        game.World.Input.SetKey(key, false);
-        game.Host.RunFrame();
+        game.Press(key);
     }
 
     [Fact]
@@ -169,10 +166,7 @@ public sealed class MainMenuTests : IDisposable
     {
         StartInMenu();
         game.Host.Click("SettingsButton");
-        game.World.Input.SetKey(NeonHarbor.Engine.Input.Key.Escape, true);
-        game.Host.RunFrame();
-        game.World.Input.SetKey(NeonHarbor.Engine.Input.Key.Escape, false);
-        game.Host.RunFrame();
+        game.Press(NeonHarbor.Engine.Input.Key.Escape);
         Assert.False(game.Host.IsActive("SettingPanel"));
     }
 }

@@ -23,7 +23,7 @@ public sealed class SceneSingletonTests
     [InlineData("GamePlay", "IDrivingBridge")]
     public void A_scene_singleton_reads_null_after_its_scene_gives_way_to_another(string scene, string name)
     {
-        using var g = new GameFixture();
+        using var g = TestRig.Game();
         g.Boot(scene);
         g.Host.RunFrames(2);
         var before = Named(name);
@@ -42,7 +42,7 @@ public sealed class SceneSingletonTests
     [Fact]
     public void The_driving_values_outlive_a_reload_of_the_city_while_the_survivors_stay_published()
     {
-        using var g = new GameFixture();
+        using var g = TestRig.Game();
         g.Boot("Splash");
         g.Host.RunFrames(2);
         var ads = AdsManager.instance;

@@ -6,7 +6,7 @@ namespace NeonHarbor.Tests.Game.Flow;
 
 public sealed class SplashTests : IDisposable
 {
-    private readonly GameFixture game = new();
+    private readonly TestRig game = TestRig.Game();
 
     public void Dispose() => game.Dispose();
 
@@ -37,11 +37,11 @@ public sealed class SplashTests : IDisposable
         Assert.Equal(0f, Splash.loadingBar!.FillAmount);
 
         var clickTime = game.World.Clock.Time;
-        Assert.True(game.Host.RunUntil(() => Splash.loadingBar!.FillAmount >= 1f, 1000));
+        game.RunUntil(() => Splash.loadingBar!.FillAmount >= 1f, 1000, "the loading bar fills");
         var fullAt = game.World.Clock.Time - clickTime;
         Assert.InRange(fullAt, 5.95, 6.1);
 
-        Assert.True(game.Host.RunUntil(() => game.World.ActiveScene.Name == GameConfig.MenuScene, 1000));
+        game.RunUntil(() => game.World.ActiveScene.Name == GameConfig.MenuScene, 1000, "the menu loads");
         var menuAt = game.World.Clock.Time - clickTime;
         Assert.True(menuAt >= fullAt + 0.5 - 1e-6, $"menu at {menuAt:F3}s, bar full at {fullAt:F3}s");
         Assert.InRange(menuAt, 6.5, 6.7);
@@ -53,7 +53,7 @@ public sealed class SplashTests : IDisposable
         game.Boot();
         game.Host.RunFrame();
         Assert.True(game.Host.Click("AcceptButton"));
-        game.Host.RunUntil(() => game.World.ActiveScene.Name == GameConfig.MenuScene, 1000);
+        game.RunUntil(() => game.World.ActiveScene.Name == GameConfig.MenuScene, 1000, "the menu loads");
         game.Restart();
         game.Boot();
         game.Host.RunFrames(1);
@@ -64,7 +64,7 @@ public sealed class SplashTests : IDisposable
         Assert.Equal(GameConfig.SplashScene, game.World.ActiveScene.Name);
         Assert.InRange(Splash.loadingBar!.FillAmount, 0.94f, 0.99f);
 
-        Assert.True(game.Host.RunUntil(() => game.World.ActiveScene.Name == GameConfig.MenuScene, 60));
+        game.RunUntil(() => game.World.ActiveScene.Name == GameConfig.MenuScene, 60, "the menu loads");
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public sealed class SplashTests : IDisposable
         game.Host.RunFrame();
         Assert.False(panel.ActiveSelf);
 
-        game.Host.RunUntil(() => game.World.ActiveScene.Name == GameConfig.MenuScene, 1000);
+        game.RunUntil(() => game.World.ActiveScene.Name == GameConfig.MenuScene, 1000, "the menu loads");
         game.World.App.ForceNetwork(NetworkReachability.NotReachable);
         game.Host.RunFrame();
         Assert.True(panel.IsAlive);

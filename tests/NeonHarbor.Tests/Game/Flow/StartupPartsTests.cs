@@ -14,7 +14,7 @@ public sealed class StartupPartsTests
     {
         var accepted = 0;
         GameObject? panel = null;
-        using var game = new GameFixture(OneScene(s =>
+        using var game = TestRig.Game(OneScene(s =>
         {
             panel = s.CreateObject("PolicyPanel");
             panel.SetActive(false);
@@ -46,7 +46,7 @@ public sealed class StartupPartsTests
     [Fact]
     public void Low_memory_unloads_assets_only_while_the_manager_is_enabled()
     {
-        using var game = new GameFixture(OneScene(s => s.CreateObject("System").AddComponent<SystemManager>()));
+        using var game = TestRig.Game(OneScene(s => s.CreateObject("System").AddComponent<SystemManager>()));
         game.Boot();
         game.Host.RunFrame();
         game.World.App.ReportLowMemory();
@@ -71,7 +71,7 @@ public sealed class StartupPartsTests
     [Fact]
     public void An_empty_store_reads_the_catalogue_defaults()
     {
-        using var game = new GameFixture();
+        using var game = TestRig.Game();
         var p = game.World.Prefs;
         Assert.Equal(0, p.GetInt(PrefKeys.Privacy));
         Assert.Equal(0, p.GetInt(PrefKeys.FemaleShirt));

@@ -8,18 +8,15 @@ public sealed class CityExitTests
     [Fact]
     public void Freeing_the_mouse_in_the_city_offers_the_way_back_to_the_menu()
     {
-        using var game = new GameFixture();
+        using var game = TestRig.Game();
         game.Boot(GameConfig.GamePlayScene);
         game.Host.RunFrames(3);
         Assert.True(game.World.App.CursorLocked);
         Assert.False(game.Host.IsActive("MenuButton"));
 
-        game.World.Input.SetKey(Key.Escape, true);
-        game.Host.RunFrame();
-        game.World.Input.SetKey(Key.Escape, false);
-        game.Host.RunFrame();
+        game.Press(Key.Escape);
         Assert.False(game.World.App.CursorLocked);
-        Assert.True(game.Host.Click("MenuButton"));
+        game.Click("MenuButton");
         game.Host.RunFrame();
         Assert.Equal(1, game.World.ActiveScene.BuildIndex);
     }

@@ -9,7 +9,7 @@ public sealed class DeathScreenTests
     [Fact]
     public void Dying_silences_the_controls_shows_wasted_then_restart_which_loads_the_city_afresh()
     {
-        using var g = new GameFixture();
+        using var g = TestRig.Game();
         g.Boot("GamePlay");
         g.Host.RunFrames(5);
         var surfaces = g.World.Navigation.Surfaces.Count;
@@ -35,10 +35,8 @@ public sealed class DeathScreenTests
         Assert.True(g.Host.IsActive("RestartButton"));
 
         // Enter presses Restart: the same scene again, a living player, one walkable surface.
-        g.World.Input.SetKey(Key.Enter, true);
-        g.Host.RunFrame();
-        g.World.Input.SetKey(Key.Enter, false);
-        Assert.True(g.Host.RunUntil(() => PlayerControls.instance is { } p && p != first && p.IsStarted, 600));
+        g.Press(Key.Enter);
+        g.RunUntil(() => PlayerControls.instance is { } p && p != first && p.IsStarted, 600, "a new player starts after the restart");
         var again = PlayerControls.instance!;
         Assert.False(again.inputLocked);
         Assert.Equal(100f, again.GetComponent<HealthController>()!.currentHealth);

@@ -29,7 +29,7 @@ public sealed class SoundManagerTests
     [Fact]
     public void Radio_plays_the_tracks_in_turn_starting_with_the_second_and_off_advances_silently()
     {
-        using var game = new GameFixture(Scene(1));
+        using var game = TestRig.Game(Scene(1));
         game.Boot();
         game.Host.RunFrame();
         var sm = SoundManager._SoundManager!;
@@ -54,7 +54,7 @@ public sealed class SoundManagerTests
     [Fact]
     public void The_first_manager_wins_and_a_second_removes_its_own_object()
     {
-        using var game = new GameFixture(Scene(2));
+        using var game = TestRig.Game(Scene(2));
         game.Boot();
         game.Host.RunFrame();
         Assert.Equal("SoundManager0", SoundManager._SoundManager!.Name);
@@ -65,7 +65,7 @@ public sealed class SoundManagerTests
     [Fact]
     public void Volumes_come_from_the_store_with_full_volume_when_absent()
     {
-        using var game = new GameFixture(Scene(1));
+        using var game = TestRig.Game(Scene(1));
         game.Boot();
         game.Host.RunFrame();
         var sm = SoundManager._SoundManager!;
@@ -84,7 +84,7 @@ public sealed class SoundManagerTests
     [Fact]
     public void Popup_hides_half_a_second_after_the_first_call_and_waits_while_paused()
     {
-        using var game = new GameFixture(Scene(1));
+        using var game = TestRig.Game(Scene(1));
         game.Boot();
         game.Host.RunFrame();
         var sm = SoundManager._SoundManager!;
@@ -108,7 +108,7 @@ public sealed class SoundManagerTests
     [Fact]
     public void Jingles_and_clicks_go_to_their_own_sources_and_stop_at_the_end()
     {
-        using var game = new GameFixture(Scene(1));
+        using var game = TestRig.Game(Scene(1));
         game.Boot();
         game.Host.RunFrame();
         var sm = SoundManager._SoundManager!;

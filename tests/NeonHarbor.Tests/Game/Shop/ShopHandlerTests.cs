@@ -25,7 +25,7 @@ public sealed class ShopHandlerTests
     public void Counters_show_the_stored_counts_against_each_packs_total_and_rewards_change_nothing()
     {
         var texts = new UiText[7];
-        using var game = new GameFixture(Scene(texts));
+        using var game = TestRig.Game(Scene(texts));
         game.World.Prefs.SetInt(PrefKeys.PacksAdCount, 4);
         game.World.Prefs.SetInt(PrefKeys.CashPack2AdCount, 1);
         game.Boot();

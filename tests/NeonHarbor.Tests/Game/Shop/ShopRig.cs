@@ -11,7 +11,7 @@ namespace NeonHarbor.Tests.Game.Shop;
 /// A selection scene reduced to what the dressing and unlock logic touch: a manager with plain item
 /// objects per category, a shop panel, two shared unlock buttons and item buttons made on demand.
 /// </summary>
-public sealed class ShopRig : IDisposable
+internal sealed class ShopRig : IDisposable
 {
     public const int ItemsPerList = 6;
 
@@ -24,12 +24,12 @@ public sealed class ShopRig : IDisposable
             extras.Add(setup);
         }
 
-        Game = new GameFixture(new SceneCatalog().Add("Selection", Build).Add("Menu", _ => { }));
+        Game = TestRig.Game(new SceneCatalog().Add("Selection", Build).Add("Menu", _ => { }));
         Game.Boot();
         Game.Host.RunFrames(2);
     }
 
-    public GameFixture Game { get; }
+    public TestRig Game { get; }
 
     public CharacterSelectionManager Manager => CharacterSelectionManager.instance!;
 

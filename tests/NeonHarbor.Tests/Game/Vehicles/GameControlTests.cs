@@ -11,11 +11,11 @@ public sealed class GameControlTests : IDisposable
     private static readonly Vector3 RigHome = new(0, 2, -4);
     private static readonly Vector3 VehicleCamSpot = new(10, 3, 10);
 
-    private readonly GameFixture game;
+    private readonly TestRig game;
 
     public GameControlTests()
     {
-        game = new GameFixture(new SceneCatalog().Add("Drive", s =>
+        game = TestRig.Game(new SceneCatalog().Add("Drive", s =>
         {
             var traffic = s.CreateObject("Traffic").AddComponent<TrafficController>();
             var vcam = s.CreateObject("VehicleCamera");

@@ -7,7 +7,6 @@ using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine;
 using NeonHarbor.Game.Characters;
 using NeonHarbor.Kits.Character;
-using NeonHarbor.Tests.Engine;
 
 namespace NeonHarbor.Tests.Kits.Character;
 
@@ -20,7 +19,7 @@ internal sealed class KitRig : IDisposable
 {
     public const float Dt = 0.02f;
 
-    private EngineRig rig = null!;
+    private TestRig rig = null!;
 
     private KitRig()
     {
@@ -30,7 +29,7 @@ internal sealed class KitRig : IDisposable
 
     public Scene Scene => rig.World.ActiveScene;
 
-    public EngineRig Engine => rig;
+    public TestRig Engine => rig;
 
     public GameObject? Player { get; private set; }
 
@@ -39,7 +38,7 @@ internal sealed class KitRig : IDisposable
     public static KitRig Start(bool player = true, float walkable = 0f, Action<Scene>? more = null)
     {
         var made = new KitRig();
-        made.rig = EngineRig.Start(
+        made.rig = TestRig.Start(
             s =>
             {
                 var ground = s.CreateObject("Ground");

@@ -117,8 +117,8 @@ public sealed class PoseRigTests
     [Fact]
     public void Frames_of_two_posed_characters_allocate_nothing_beyond_the_engine_s_own_housekeeping()
     {
-        // The engine checks memory pressure every so many frames; an empty stage stepped in lockstep
-        // shows what that costs, so the characters are held to adding nothing at all.
+        // An empty stage shows what the engine's own frame costs, so the characters are held to
+        // adding nothing at all.
         using var stage = CharacterStage.Start();
         using var empty = CharacterStage.Empty();
         stage.Female.Rig.Play(Pose.Walk);
@@ -129,20 +129,10 @@ public sealed class PoseRigTests
             empty.Host.RunFrame();
         }
 
-        long withCharacters = 0;
-        long without = 0;
-        for (var i = 0; i < 100; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            stage.Host.RunFrame();
-            var between = GC.GetAllocatedBytesForCurrentThread();
-            empty.Host.RunFrame();
-            withCharacters += between - before;
-            without += GC.GetAllocatedBytesForCurrentThread() - between;
-        }
+        var withCharacters = Allocations.OfFrames(stage.World, () => stage.Host.RunFrame(), 100);
+        var without = Allocations.OfFrames(empty.World, () => empty.Host.RunFrame(), 100);
 
         Assert.Equal(without, withCharacters);
-        Assert.Equal(stage.World.FrameCount, empty.World.FrameCount);
     }
 
     /// <summary>How far forward (+z) a hanging limb points: the z of its downward axis.</summary>

@@ -78,7 +78,7 @@ public sealed class VehicleCameraTests : IDisposable
     [Fact]
     public void Getting_out_glides_the_players_camera_from_the_vehicle_camera_back_to_its_own_place()
     {
-        var tps = stage.Rig!.GetChild(0)!;
+        var tps = stage.CameraRig!.GetChild(0)!;
         tps.AddComponent<Placer>().place = new Vector3(0f, 2f, -30f);
         var glide = tps.AddComponent<CameraReturnGlide>();
         glide.vehicleCamera = stage.VehicleCamera;
@@ -90,7 +90,7 @@ public sealed class VehicleCameraTests : IDisposable
         var from = Eye.Position;
         stage.Tap(Key.F);
         Assert.False(GameControl.driving);
-        stage.Host.RunUntil(() => tps.ActiveSelf, 200);
+        stage.Rig.RunUntil(() => tps.ActiveSelf, 200, "the third-person camera comes back");
         stage.Host.RunFrame();
 
         // Just back on, it is still near where the vehicle camera was, far from its own place.

@@ -67,7 +67,7 @@ public sealed class VehicleEntryTests : IDisposable
         Assert.False(player.GetComponent<Strider>()!.Enabled);
         Assert.Same(car.GameObject, stage.VehicleCamera!.target);
         Assert.True(stage.VehicleCamera.GetComponent<Camera>()!.Enabled);
-        Assert.False(stage.Rig!.GetChild(0)!.ActiveSelf);
+        Assert.False(stage.CameraRig!.GetChild(0)!.ActiveSelf);
         Assert.False(ButtonShown);
         Assert.False(car.GetComponent<VehicleAI>()!.Enabled);
 
@@ -98,7 +98,7 @@ public sealed class VehicleEntryTests : IDisposable
         stage.Seconds(1.2f);
         Assert.True(ButtonShown);
         Assert.False(stage.VehicleCamera.GetComponent<Camera>()!.Enabled);
-        Assert.True(stage.Rig.GetChild(0)!.ActiveSelf);
+        Assert.True(stage.CameraRig.GetChild(0)!.ActiveSelf);
         Assert.InRange(car.ForwardSpeed, -0.2f, 0.2f);
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Hosting;
 using NeonHarbor.Engine.Input;
-using NeonHarbor.Engine.Logging;
 using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
@@ -25,15 +24,13 @@ internal sealed class VehicleStage : IDisposable
 
     private static readonly Key[] Keys = Enum.GetValues<Key>();
 
-    private VehicleStage(World world)
-    {
-        World = world;
-        Host = new HeadlessHost(world, Dt);
-    }
+    private VehicleStage(TestRig rig) => Rig = rig;
 
-    public World World { get; }
+    public TestRig Rig { get; }
 
-    public HeadlessHost Host { get; }
+    public World World => Rig.World;
+
+    public HeadlessHost Host => Rig.Host;
 
     public Scene Scene => World.ActiveScene;
 
@@ -43,7 +40,7 @@ internal sealed class VehicleStage : IDisposable
 
     public VehicleCamera? VehicleCamera { get; private set; }
 
-    public GameObject? Rig { get; private set; }
+    public GameObject? CameraRig { get; private set; }
 
     public GameObject? GetInButton { get; private set; }
 
@@ -67,8 +64,7 @@ internal sealed class VehicleStage : IDisposable
 
             build?.Invoke(s);
         });
-        var world = new World(new WorldOptions { Catalog = catalog, Log = new EngineLog { Quiet = true }, Seed = 11 });
-        stage = new VehicleStage(world);
+        stage = new VehicleStage(new TestRig(catalog, Dt, seed: 11));
         stage.Host.BeforeFrame = w =>
         {
             foreach (var k in Keys)
@@ -79,7 +75,7 @@ internal sealed class VehicleStage : IDisposable
                 }
             }
         };
-        world.Boot();
+        stage.Rig.Boot();
         stage.Host.RunFrames(2);
         return stage;
     }
@@ -157,7 +153,7 @@ internal sealed class VehicleStage : IDisposable
 
     public void Dispose()
     {
-        World.Dispose();
+        Rig.Dispose();
     }
 
     private void AddBridge(Scene s)
@@ -170,10 +166,10 @@ internal sealed class VehicleStage : IDisposable
         VehicleCamera.extraViews = VehicleCamera.DefaultViews();
         Traffic = s.CreateObject("Traffic").AddComponent<TrafficController>();
         Traffic.vehicleCamera = VehicleCamera;
-        Rig = s.CreateObject("TPSRig");
-        Rig.CreateChild("TPSCamera").AddComponent<Camera>();
+        CameraRig = s.CreateObject("TPSRig");
+        CameraRig.CreateChild("TPSCamera").AddComponent<Camera>();
         Bridge = s.CreateObject("GameControl").AddComponent<GameControl>();
-        Bridge.playerTPSCamera = Rig;
+        Bridge.playerTPSCamera = CameraRig;
         Bridge.cameraVehicle = camObject;
         Bridge.vehicleCamera = VehicleCamera;
         GetInButton = s.CreateObject("GetInVehicleButton");
