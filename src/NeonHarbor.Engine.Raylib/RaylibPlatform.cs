@@ -20,6 +20,22 @@ internal sealed class RaylibPlatform(WindowHostOptions options, EngineLog log) :
 
     public bool IsFullScreen => WindowOpen && Raylib.IsWindowFullscreen();
 
+    public float ScreenDpi
+    {
+        get
+        {
+            if (!WindowOpen)
+            {
+                return 0f;
+            }
+
+            var monitor = Raylib.GetCurrentMonitor();
+            var millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
+            var pixels = Raylib.GetMonitorWidth(monitor);
+            return millimetres > 0 && pixels > 0 ? pixels / (millimetres / 25.4f) : 0f;
+        }
+    }
+
     public void OpenBrowser(string url)
     {
         ProcessStartInfo psi;

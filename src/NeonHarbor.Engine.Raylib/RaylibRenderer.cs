@@ -4,6 +4,7 @@ using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.UI;
 using Raylib_cs;
 using EngineCamera = NeonHarbor.Engine.Rendering.Camera;
+using Material = Raylib_cs.Material;
 
 namespace NeonHarbor.Engine.RaylibHost;
 

@@ -83,6 +83,27 @@ internal static class ShapeGeometry
         return 3;
     }
 
+    /// <summary>
+    /// A five-pointed star in the rectangle, point up: ten points, tips and the notches between
+    /// them, clockwise from the top tip. Every point is seen from the centre, so it fills as a fan.
+    /// </summary>
+    public static int Star(RectF r, Span<Vector2> into)
+    {
+        // A regular star is 1.809 of its tips' radius tall and 1.902 wide: as big as the box allows,
+        // its top tip on the box's top edge, its lower tips on the bottom one (or its side tips on the sides).
+        const float Notch = 0.382f;
+        var radius = MathF.Max(0f, MathF.Min(r.Height / 1.809f, r.Width / 1.902f));
+        var c = new Vector2(r.X + (r.Width * 0.5f), r.Y + ((r.Height - (radius * 1.809f)) * 0.5f) + radius);
+        for (var i = 0; i < 10; i++)
+        {
+            var a = (-MathF.PI / 2f) + (i * MathF.PI / 5f);
+            var k = i % 2 == 0 ? radius : radius * Notch;
+            into[i] = c + new Vector2(MathF.Cos(a) * k, MathF.Sin(a) * k);
+        }
+
+        return 10;
+    }
+
     /// <summary>The outline of a filled shape, or 0 for the stroked ones (tick, cross).</summary>
     public static int Outline(ImageShape shape, RectF r, float radius, Span<Vector2> into) => shape switch
     {
@@ -90,6 +111,7 @@ internal static class ShapeGeometry
         ImageShape.Rounded => RoundedRect(r, radius, into),
         ImageShape.Circle => Ellipse(r, into),
         ImageShape.Triangle => TriangleRight(r, into),
+        ImageShape.Star => Star(r, into),
         _ => 0,
     };
 

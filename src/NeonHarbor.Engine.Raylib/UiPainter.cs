@@ -106,6 +106,15 @@ internal sealed unsafe class UiPainter : IDisposable
             {
                 DrawOutline(image.Shape, r, radius, outlineWidth, image.OutlineColor, n);
             }
+
+            if (image.FocusRing.A > 0)
+            {
+                // Outside the button, so it reads on any fill: the keyboard's choice at a glance.
+                var gap = 6f * scale;
+                var ring = r.Inset(-gap);
+                var m = ShapeGeometry.Outline(image.Shape, ring, radius + gap, outer);
+                DrawOutline(image.Shape, ring, radius + gap, MathF.Max(2f, 5f * scale), image.FocusRing, m);
+            }
         }
 
         if (clipped)
@@ -174,6 +183,11 @@ internal sealed unsafe class UiPainter : IDisposable
         {
             n = ShapeGeometry.Ellipse(r, outer, outerCount);
             ShapeGeometry.Ellipse(inset, inner, n);
+        }
+        else if (shape == ImageShape.Star)
+        {
+            n = ShapeGeometry.Star(r, outer);
+            ShapeGeometry.Star(inset, inner);
         }
         else
         {

@@ -100,7 +100,9 @@ public sealed partial class World
         }
 
         MakeCurrent();
-        SwitchTo(Build(e));
+        var first = Build(e);
+        Catalog.BootObjects?.Invoke(first);
+        SwitchTo(first);
     }
 
     private Scene Build(SceneCatalog.Entry e)

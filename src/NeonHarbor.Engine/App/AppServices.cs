@@ -41,6 +41,9 @@ public sealed class AppServices
 
     public bool IsFullScreen => Platform.IsFullScreen;
 
+    /// <summary>Dots per inch of the screen; 0 when unknown (callers then assume 96, a desktop monitor).</summary>
+    public float ScreenDpi => Platform.ScreenDpi;
+
     /// <summary>
     /// The pointer hidden and held inside the window, so the mouse turns the view instead of
     /// leaving it. A window host applies it each frame; without a window it is only a flag.

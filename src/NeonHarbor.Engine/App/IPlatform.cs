@@ -9,6 +9,9 @@ public interface IPlatform
 
     bool IsFullScreen { get; }
 
+    /// <summary>Dots per inch of the screen the window is on; 0 when the device does not say.</summary>
+    float ScreenDpi => 0f;
+
     /// <summary>Opens an address already checked to be http or https.</summary>
     void OpenBrowser(string url);
 

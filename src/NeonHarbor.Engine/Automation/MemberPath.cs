@@ -8,7 +8,8 @@ namespace NeonHarbor.Engine.Automation;
 /// <summary>
 /// Reads "Component.member.member" paths: fields and properties of any visibility, instance ones
 /// from the first component of that type on an active object, static ones without one. A number
-/// in the path indexes a list or an array. Names match exactly first, then ignoring case, so
+/// in the path indexes a list or an array, and after a material a name reads one of its named
+/// values (<c>SkyDome.material._Rotation</c>). Names match exactly first, then ignoring case, so
 /// script writers may use the spelling they see in the game's fields or the engine's properties.
 /// </summary>
 internal static class MemberPath
@@ -63,6 +64,10 @@ internal static class MemberPath
                 {
                     return $"{string.Join('.', parts, 0, i)}: {error}";
                 }
+            }
+            else if (current is Rendering.Material material && material.TryGetValue(part, out var named))
+            {
+                current = named;
             }
             else
             {

@@ -7,9 +7,14 @@ public sealed class RenderRegistry
 
     public HashSet<DirectionalLight> Lights { get; } = [];
 
+    public HashSet<PointLight> PointLights { get; } = [];
+
     public HashSet<ShapeRenderer> Shapes { get; } = [];
 
     public HashSet<StaticMeshRenderer> Meshes { get; } = [];
+
+    /// <summary>The sky's material while a <see cref="SkyDome"/> is enabled; game code turns the sky through it.</summary>
+    public Material? Skybox { get; set; }
 
     /// <summary>Goes up each time the game asks to free what nothing uses; a host frees meshes no renderer holds when it moves.</summary>
     public int UnloadRequests { get; private set; }

@@ -10,6 +10,13 @@ public sealed class SceneCatalog
 
     public int Count => entries.Count;
 
+    /// <summary>
+    /// Builds, into whichever scene the game boots in, the objects that outlive every scene (they
+    /// keep themselves across loads when they wake). Run once per boot, so a game started straight
+    /// in a later scene has them as well as one started from the first.
+    /// </summary>
+    public Action<Scene>? BootObjects { get; set; }
+
     /// <summary>Adds a scene at the next build index.</summary>
     public SceneCatalog Add(string name, Action<Scene> build, int loadFrames = 3)
     {

@@ -8,4 +8,7 @@ public enum ImageShape
     CheckMark,
     Cross,
     Triangle,
+
+    /// <summary>A five-pointed star, point up (wanted levels, ratings).</summary>
+    Star,
 }

@@ -5,7 +5,8 @@ namespace NeonHarbor.Engine.UI;
 
 /// <summary>
 /// A clickable element. It tints its graphic for hover and press and grows a little under the
-/// pointer; a release over the same button runs <see cref="OnClick"/>.
+/// pointer; a release over the same button runs <see cref="OnClick"/>. The button chosen with the
+/// keys or the gamepad also wears a bright ring, so the choice can be told apart from the pointer's.
 /// </summary>
 public sealed class UiButton : Component
 {
@@ -23,12 +24,18 @@ public sealed class UiButton : Component
     public Rgba DisabledTint = new(128, 128, 128, 200);
     public float HoverScale = 1.04f;
 
+    /// <summary>The ring round a button chosen with the keys or the gamepad.</summary>
+    public Rgba FocusColor = new(255, 214, 64);
+
     /// <summary>The graphic the tint applies to; the image on the same object when not set.</summary>
     public UiGraphic? Target;
 
     public bool IsHovered { get; internal set; }
 
     public bool IsPressed { get; internal set; }
+
+    /// <summary>Chosen with the keys or the gamepad: Enter or the south button presses it.</summary>
+    public bool IsFocused { get; internal set; }
 
     public bool CanBeClicked => Interactable && IsActiveAndEnabled;
 
@@ -50,6 +57,7 @@ public sealed class UiButton : Component
         var tint = !Interactable ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : NormalTint;
         if (Target is not null)
         {
+            Target.FocusRing = IsFocused && Interactable ? FocusColor : Rgba.Clear;
             Target.StateTint = tint;
             if (IsHovered && Interactable && !IsPressed && HoverTint == Rgba.White)
             {

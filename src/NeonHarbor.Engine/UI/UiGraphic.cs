@@ -16,5 +16,8 @@ public abstract class UiGraphic : Component
 
     internal float Brighten { get; set; } = 1f;
 
+    /// <summary>A ring drawn round the graphic while its button has the keyboard focus; clear for none.</summary>
+    public Rgba FocusRing { get; internal set; } = Rgba.Clear;
+
     public UiRect? Rect => GameObject.GetComponent<UiRect>();
 }

@@ -113,11 +113,32 @@ public sealed class UiSystem
         return null;
     }
 
+    private void SetFocus(UiButton? next)
+    {
+        if (ReferenceEquals(next, focused))
+        {
+            return;
+        }
+
+        if (Component.Alive(focused))
+        {
+            focused!.IsFocused = false;
+            focused.ApplyState();
+        }
+
+        focused = next;
+        if (next is not null)
+        {
+            next.IsFocused = true;
+            next.ApplyState();
+        }
+    }
+
     private void Navigate(InputState input)
     {
         if (input.MousePosition != lastPointer)
         {
-            focused = null;
+            SetFocus(null);
             return;
         }
 
@@ -145,12 +166,12 @@ public sealed class UiSystem
 
         if (focused is not null && (!Component.Alive(focused) || !focused.CanBeClicked || !IsReachable(focused)))
         {
-            focused = null;
+            SetFocus(null);
         }
 
         if (dir != System.Numerics.Vector2.Zero)
         {
-            focused = focused is null ? FirstReachable() : Nearest(focused, dir) ?? focused;
+            SetFocus(focused is null ? FirstReachable() : Nearest(focused, dir) ?? focused);
             return;
         }
 
@@ -256,6 +277,10 @@ public sealed class UiSystem
         if (KeyboardNavigation)
         {
             Navigate(input);
+        }
+        else
+        {
+            SetFocus(null);
         }
 
         var over = ButtonAt(input.MousePosition);

@@ -9,7 +9,7 @@ namespace NeonHarbor.Game.Ads;
 /// </summary>
 public sealed class AdsManager : Component
 {
-    public static AdsManager? instance => World.Singleton<AdsManager>();
+    public static AdsManager? Instance => World.Singleton<AdsManager>();
 
     /// <summary>Requests seen, for the pacing logic and for diagnostics.</summary>
     public int bannerRequests;
@@ -17,7 +17,7 @@ public sealed class AdsManager : Component
 
     protected override void OnWake()
     {
-        if (instance is { } other && other != this)
+        if (Instance is { } other && other != this)
         {
             World.Destroy(GameObject);
             return;

@@ -4,7 +4,7 @@ namespace NeonHarbor.Game.Audio;
 
 /// <summary>
 /// The game's sounds, generated once per run: the menu music loop, the button click, the fail and
-/// complete jingles, and the car radio tracks.
+/// complete jingles, the car radio tracks, and the two cues of a fight (being hurt, a hit landing).
 /// </summary>
 public static class GameSounds
 {
@@ -13,6 +13,8 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> FailClip = new(MakeFail);
     private static readonly Lazy<AudioClip> CompleteClip = new(MakeComplete);
     private static readonly Lazy<AudioClip[]> RadioClips = new(MakeRadio);
+    private static readonly Lazy<AudioClip> HurtClip = new(MakeHurt);
+    private static readonly Lazy<AudioClip> HitClip = new(MakeHit);
 
     public static AudioClip MenuMusic => MenuMusicClip.Value;
 
@@ -23,6 +25,12 @@ public static class GameSounds
     public static AudioClip LevelComplete => CompleteClip.Value;
 
     public static IReadOnlyList<AudioClip> Radio => RadioClips.Value;
+
+    /// <summary>A dull thud with a grunt of noise: the player was hit.</summary>
+    public static AudioClip Hurt => HurtClip.Value;
+
+    /// <summary>A short bright tick: the player's shot landed.</summary>
+    public static AudioClip Hit => HitClip.Value;
 
     // A night-drive loop: minor chords on a soft pad, a pulsing bass, kick, hats and a little lead.
     private static AudioClip MakeMenuMusic() => new("menu music", Song(bpm: 104, roots: [57, 53, 48, 55], minorFirst: true, leadSeed: 7u, bars: 8), Synth.Rate);
@@ -93,6 +101,22 @@ public static class GameSounds
         Synth.Tone(buf, 0f, 0.06f, 1400f, 0.6f, Synth.Wave.Sine, 0.001f, 0.05f, slideTo: 700f);
         Synth.Tone(buf, 0f, 0.02f, 3200f, 0.2f, Synth.Wave.Square, 0.001f, 0.015f);
         return new AudioClip("button click", Synth.Master(buf, 0.6f), Synth.Rate);
+    }
+
+    private static AudioClip MakeHurt()
+    {
+        var buf = new float[(int)(0.22f * Synth.Rate)];
+        var seed = 977u;
+        Synth.Tone(buf, 0f, 0.18f, 140f, 0.8f, Synth.Wave.Sine, 0.002f, 0.12f, slideTo: 70f);
+        Synth.Noise(buf, 0f, 0.12f, 0.45f, 30f, ref seed);
+        return new AudioClip("hurt", Synth.Master(buf, 0.7f), Synth.Rate);
+    }
+
+    private static AudioClip MakeHit()
+    {
+        var buf = new float[(int)(0.06f * Synth.Rate)];
+        Synth.Tone(buf, 0f, 0.05f, 2400f, 0.5f, Synth.Wave.Triangle, 0.001f, 0.04f, slideTo: 1800f);
+        return new AudioClip("hit", Synth.Master(buf, 0.5f), Synth.Rate);
     }
 
     private static AudioClip MakeFail()

@@ -68,7 +68,7 @@ public static class CityBuilder
         var dome = new MeshBuilder();
         LandscapeMesher.Sky(layout, dome);
         Attach(sky, dome, emissive: true, meshes);
-        sky.AddComponent<SkyAnchor>();
+        sky.AddComponent<SkyDome>();
         var hills = root.CreateChild("Hills");
         var ridge = new MeshBuilder();
         LandscapeMesher.Hills(layout, ridge);

@@ -35,7 +35,7 @@ public sealed class MainMenu_Manager : Component
     {
         Clock.TimeScale = 1f;
         SoundManager._SoundManager?.playMainMenuSounds();
-        AdsManager.instance?.ShowBanner();
+        AdsManager.Instance?.ShowBanner();
         if (World.Prefs.GetInt(PrefKeys.CurrencyCheck) == 0)
         {
             SetInalCoin();
@@ -70,17 +70,7 @@ public sealed class MainMenu_Manager : Component
         World.Audio.ListenerVolume = isSound ? 1f : 0f;
     }
 
-    public void GraphicQualitySelection(int q)
-    {
-        if (q is < 0 or > 2)
-        {
-            return;
-        }
-
-        lowGraphicCheck?.SetActive(q == 0);
-        medGraphicCheck?.SetActive(q == 1);
-        highGraphicCheck?.SetActive(q == 2);
-    }
+    public void GraphicQualitySelection(int q) => SettingsMarks.Move(q, lowGraphicCheck, medGraphicCheck, highGraphicCheck);
 
     public void PrivacyPolicy() => ClickAndOpen(privacyPolicy_Link);
 
@@ -104,6 +94,6 @@ public sealed class MainMenu_Manager : Component
         loadingPanel?.SetActive(true);
         yield return Wait.ForSeconds(loadDelay);
         World.LoadScene(sceneToLoad);
-        AdsManager.instance?.ShowAds();
+        AdsManager.Instance?.ShowAds();
     }
 }

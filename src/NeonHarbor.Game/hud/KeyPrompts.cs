@@ -7,9 +7,12 @@ namespace NeonHarbor.Game.Hud;
 /// <summary>The line of controls shown on screen, made from the player's actual bindings (or the gamepad's).</summary>
 public static class KeyPrompts
 {
-    public const string Gamepad = "L-stick move · L-stick click run · A jump · LT aim · RT fire · LB/RB weapons · X reload";
+    public const string Gamepad = "L-stick move · L-stick click run · A jump · LT aim · RT fire · LB/RB weapons · X reload · d-pad up phone · d-pad left guns · Start pause";
 
-    /// <summary>"WASD move · Shift run · Space jump · RMB aim · LMB fire · 1-5 weapons · R reload" for the default keys.</summary>
+    /// <summary>
+    /// "WASD move · Shift run · Space jump · RMB aim · LMB fire · 1-5 weapons · R reload · T phone ·
+    /// G guns · Esc pause" for the default keys.
+    /// </summary>
     public static string For(KeyBindings b)
     {
         var sb = new StringBuilder(96);
@@ -19,7 +22,9 @@ public static class KeyPrompts
         sb.Append(Label(b, ControlAction.Aim)).Append(" aim · ");
         sb.Append(Label(b, ControlAction.Fire)).Append(" fire · ");
         sb.Append(Weapons(b)).Append(" weapons · ");
-        sb.Append(Label(b, ControlAction.Reload)).Append(" reload");
+        sb.Append(Label(b, ControlAction.Reload)).Append(" reload · ");
+        sb.Append(Label(b, ControlAction.Phone)).Append(" phone · ");
+        sb.Append(Label(b, ControlAction.GunsInventory)).Append(" guns · Esc pause");
         return sb.ToString();
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using NeonHarbor.Engine.Audio;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.UI;
@@ -9,7 +10,7 @@ namespace NeonHarbor.Game.Hud;
 /// <summary>
 /// The player's heads-up display: the health bar, the weapon's name and rounds (or "reloading"),
 /// the crosshair while aiming, the line of key prompts (the gamepad's when one is plugged in) and a
-/// red flash when hurt. Texts change only when what they show changes, so a quiet frame costs
+/// red flash with a thud of sound when hurt. Texts change only when what they show changes, so a quiet frame costs
 /// nothing.
 /// </summary>
 public sealed class PlayerHud : Component
@@ -30,6 +31,8 @@ public sealed class PlayerHud : Component
     public GameObject? scope;
     public UiText? prompts;
     public UiImage? damageFlash;
+    public AudioSource? hurtAudio;
+    public AudioClip? hurtSound;
 
     public Rgba healthColor = new(61, 220, 132);
     public Rgba lowHealthColor = new(255, 70, 70);
@@ -116,6 +119,11 @@ public sealed class PlayerHud : Component
         {
             seenHit = health.lastDamageTime;
             flash = flashPeak;
+            if (hurtAudio is not null && hurtSound is not null)
+            {
+                hurtAudio.Clip = hurtSound;
+                hurtAudio.Play();
+            }
         }
 
         if (damageFlash is null)

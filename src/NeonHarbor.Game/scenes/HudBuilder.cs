@@ -1,8 +1,10 @@
 using System.Numerics;
+using NeonHarbor.Engine.Audio;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine.UI;
+using NeonHarbor.Game.Audio;
 using NeonHarbor.Game.Hud;
 using NeonHarbor.Game.UI;
 using NeonHarbor.Kits.Character;
@@ -11,12 +13,13 @@ namespace NeonHarbor.Game.Scenes;
 
 /// <summary>
 /// The gameplay HUD's layout: health bar top left, weapon and rounds bottom right, the crosshair in
-/// the middle while aiming, the key prompts along the bottom, the red hurt flash, and the death
-/// screen ("WASTED", then Restart). Reference pixels of 1920x1080.
+/// the middle while aiming (the scope's mask behind everything else, so the figures stay readable
+/// through it), the hit marker, the mark showing where a hit came from, the key prompts on a dark
+/// strip along the bottom, and the red hurt flash with its sound. Reference pixels of 1920x1080.
 /// </summary>
 public static class HudBuilder
 {
-    private static readonly Rgba Wasted = Rgba.Hex("#E8364F");
+    private static readonly Rgba Outline = Rgba.Hex("#000000D8");
 
     public static GameObject Build(Scene scene, GameObject player, ThirdPersonCamera? view)
     {
@@ -24,13 +27,7 @@ public static class HudBuilder
         var health = player.GetComponent<HealthController>()!;
 
         var flash = Ui.Backdrop(canvas, "DamageFlash", Rgba.Hex("#FF1A2A00"), blocks: false);
-
-        // With the pointer freed (Esc), a way back to the menu; a click in the city takes the mouse again.
-        var loader = canvas.AddComponent<NeonHarbor.Game.Flow.SceneLoader>();
-        var menu = Ui.Button(canvas, "MenuButton", "Main menu", new Vector2(1f, 0f), new Vector2(300f, 84f), new Vector2(-190f, 70f), Theme.Button, Theme.ButtonDeep, 34f);
-        Ui.OnClick(menu).AddConfigured(loader, nameof(NeonHarbor.Game.Flow.SceneLoader.LoadByIndex), 1);
-        canvas.AddComponent<NeonHarbor.Game.Hud.ShowWhileCursorFree>().target = menu;
-        menu.SetActive(false);
+        var scope = Scope(canvas);
 
         var bar = Ui.Box(canvas, "HealthBar", Vector2.Zero, new Vector2(440f, 40f), new Vector2(270f, 60f));
         var back = Ui.Image(bar, Rgba.Hex("#0B1020C0"), ImageShape.Rounded, 12f);
@@ -47,14 +44,62 @@ public static class HudBuilder
         var ammoText = Ui.Text(canvas, "AmmoText", "12 / 12", 36f, Vector2.One, new Vector2(520f, 48f), new Vector2(-300f, -100f), TextAlign.Right, Theme.Gold, bold: true);
         ammoText.Shadow = true;
 
-        var crosshair = Ui.Box(canvas, "Crosshair", new Vector2(0.5f, 0.5f), new Vector2(60f, 60f), Vector2.Zero);
-        Tick(crosshair, "Dot", Vector2.Zero, new Vector2(6f, 6f));
-        Tick(crosshair, "Up", new Vector2(0f, -18f), new Vector2(4f, 14f));
-        Tick(crosshair, "Down", new Vector2(0f, 18f), new Vector2(4f, 14f));
-        Tick(crosshair, "Left", new Vector2(-18f, 0f), new Vector2(14f, 4f));
-        Tick(crosshair, "Right", new Vector2(18f, 0f), new Vector2(14f, 4f));
-        crosshair.SetActive(false);
+        var crosshair = Crosshair(canvas);
+        var hitMark = Ui.Box(canvas, "HitMarker", new Vector2(0.5f, 0.5f), new Vector2(46f, 46f), Vector2.Zero);
+        var hitImage = Ui.Image(hitMark, Rgba.White, ImageShape.Cross);
+        hitImage.OutlineColor = Outline;
+        hitImage.OutlineWidth = 2f;
+        hitMark.SetActive(false);
+        var cue = canvas.AddComponent<AudioSource>();
+        cue.PlayOnWake = false;
+        var hits = canvas.AddComponent<HitMarker>();
+        hits.player = player;
+        hits.mark = hitImage;
+        hits.sound = cue;
+        hits.hitSound = GameSounds.Hit;
 
+        var marker = Ui.Box(canvas, "HitDirectionMarker", new Vector2(0.5f, 0.5f), new Vector2(150f, 22f), Vector2.Zero);
+        var markerImage = Ui.Image(marker, Rgba.Hex("#FF2A3A"), ImageShape.Rounded, 11f);
+        markerImage.OutlineColor = Outline;
+        markerImage.OutlineWidth = 2f;
+        marker.SetActive(false);
+        var direction = canvas.AddComponent<HitDirection>();
+        direction.health = health;
+        direction.marker = Ui.Rect(marker);
+        direction.markerImage = markerImage;
+
+        // A dark strip under the key prompts: thin text over road markings is unreadable otherwise.
+        var strip = Ui.Box(canvas, "KeyPromptsStrip", new Vector2(0.5f, 1f), new Vector2(1840f, 54f), new Vector2(0f, -36f));
+        var stripImage = Ui.Image(strip, Rgba.Hex("#05070EB4"), ImageShape.Rounded, 27f);
+        stripImage.RaycastTarget = false;
+        var prompts = Ui.Label(strip, "KeyPrompts", "", 27f, TextAlign.Center, Theme.Text);
+        canvas.AddComponent<HideWhileDriving>().targets = [strip, weaponText.GameObject, ammoText.GameObject];
+        prompts.Shadow = true;
+
+        var hud = canvas.AddComponent<PlayerHud>();
+        hud.health = health;
+        hud.shooter = player.GetComponent<ShooterManager>();
+        hud.equip = player.GetComponent<EquipArea>();
+        hud.controls = player.GetComponent<PlayerControls>();
+        hud.healthFill = fill;
+        hud.healthText = healthText;
+        hud.weaponText = weaponText;
+        hud.ammoText = ammoText;
+        hud.crosshair = crosshair;
+        hud.scope = scope;
+        hud.view = view;
+        hud.prompts = prompts;
+        hud.damageFlash = flash;
+        hud.healthColor = Theme.Good;
+        hud.lowHealthColor = ShellPanelsBuilder.Wasted;
+        hud.hurtAudio = cue;
+        hud.hurtSound = GameSounds.Hurt;
+        return canvas;
+    }
+
+    /// <summary>The scope's ring and dark sides, first in the canvas so the HUD draws over them.</summary>
+    private static GameObject Scope(GameObject canvas)
+    {
         var scope = Ui.Group(canvas, "Scope");
         var ring = Ui.Box(scope, "Ring", new Vector2(0.5f, 0.5f), new Vector2(900f, 900f), Vector2.Zero);
         var lens = Ui.Image(ring, Rgba.Clear, ImageShape.Circle);
@@ -75,49 +120,27 @@ public static class HudBuilder
         Tick(scope, "Horizontal", Vector2.Zero, new Vector2(880f, 3f), Rgba.Hex("#050608"));
         Tick(scope, "Vertical", Vector2.Zero, new Vector2(3f, 880f), Rgba.Hex("#050608"));
         scope.SetActive(false);
+        return scope;
+    }
 
-        var prompts = Ui.Text(canvas, "KeyPrompts", "", 28f, new Vector2(0.5f, 1f), new Vector2(1800f, 44f), new Vector2(0f, -36f), TextAlign.Center, Theme.TextDim);
-        canvas.AddComponent<NeonHarbor.Game.Hud.HideWhileDriving>().targets = [prompts.GameObject, weaponText.GameObject, ammoText.GameObject];
-        prompts.Shadow = true;
-
-        var hud = canvas.AddComponent<PlayerHud>();
-        hud.health = health;
-        hud.shooter = player.GetComponent<ShooterManager>();
-        hud.equip = player.GetComponent<EquipArea>();
-        hud.controls = player.GetComponent<PlayerControls>();
-        hud.healthFill = fill;
-        hud.healthText = healthText;
-        hud.weaponText = weaponText;
-        hud.ammoText = ammoText;
-        hud.crosshair = crosshair;
-        hud.scope = scope;
-        hud.view = view;
-        hud.prompts = prompts;
-        hud.damageFlash = flash;
-        hud.healthColor = Theme.Good;
-        hud.lowHealthColor = Wasted;
-
-        var death = Ui.Group(canvas, "DeathPanel");
-        Ui.Backdrop(death, "Shade", Rgba.Hex("#05070EB0"), Rgba.Hex("#1A0508D8"), blocks: true);
-        var word = Ui.Text(death, "WastedText", "WASTED", 190f, new Vector2(0.5f, 0.5f), new Vector2(1400f, 240f), new Vector2(0f, -80f), TextAlign.Center, Wasted, bold: true);
-        word.Shadow = true;
-        var restart = Ui.Button(death, "RestartButton", "Restart", new Vector2(0.5f, 0.5f), new Vector2(380f, 110f), new Vector2(0f, 130f), Theme.Neon, Theme.NeonDeep, 48f);
-        var screen = canvas.AddComponent<DeathScreen>();
-        screen.health = health;
-        screen.controls = hud.controls;
-        screen.panel = death;
-        screen.restartButton = restart;
-        Ui.OnClick(restart).AddConfigured(screen, nameof(DeathScreen.Restart));
-        restart.SetActive(false);
-        death.SetActive(false);
-        return canvas;
+    /// <summary>Four thick white ticks and a dot, each with a dark edge, so they read on lit windows and night sky alike.</summary>
+    private static GameObject Crosshair(GameObject canvas)
+    {
+        var crosshair = Ui.Box(canvas, "Crosshair", new Vector2(0.5f, 0.5f), new Vector2(72f, 72f), Vector2.Zero);
+        Tick(crosshair, "Dot", Vector2.Zero, new Vector2(8f, 8f));
+        Tick(crosshair, "Up", new Vector2(0f, -22f), new Vector2(6f, 18f));
+        Tick(crosshair, "Down", new Vector2(0f, 22f), new Vector2(6f, 18f));
+        Tick(crosshair, "Left", new Vector2(-22f, 0f), new Vector2(18f, 6f));
+        Tick(crosshair, "Right", new Vector2(22f, 0f), new Vector2(18f, 6f));
+        crosshair.SetActive(false);
+        return crosshair;
     }
 
     private static void Tick(GameObject parent, string name, Vector2 at, Vector2 size, Rgba? color = null)
     {
         var o = Ui.Box(parent, name, new Vector2(0.5f, 0.5f), size, at);
-        var img = Ui.Image(o, color ?? Rgba.White.WithAlpha(0.9f));
-        img.OutlineColor = Rgba.Black.WithAlpha(0.6f);
-        img.OutlineWidth = 1f;
+        var img = Ui.Image(o, color ?? Rgba.White);
+        img.OutlineColor = color is null ? Outline : Rgba.Black.WithAlpha(0.6f);
+        img.OutlineWidth = color is null ? 2.5f : 1f;
     }
 }

@@ -106,47 +106,19 @@ public static class MenuSceneBuilder
 
     private static void SettingsPanel(GameObject canvas, MainMenu_Manager menu, SoundManager sound)
     {
-        var panel = Ui.Group(canvas, "SettingPanel", active: false);
-        Ui.Backdrop(panel, "Shade", Theme.Overlay);
-        var win = Ui.Window(panel, "SettingsWindow", new Vector2(1000f, 700f), "Settings");
-        menu.settingPanel = panel;
-
-        Ui.Text(win, "SoundLabel", "Sound", 44f, new Vector2(0f, 0f), new Vector2(400f, 90f), new Vector2(260f, 250f), TextAlign.Left);
-        var soundButton = Ui.Button(win, "SoundButton", "", new Vector2(1f, 0f), new Vector2(96f, 96f), new Vector2(-170f, 250f), Theme.ButtonDeep);
-        menu.soundCheckImage = Check(soundButton, "SoundCheck", active: true);
-        Ui.OnClick(soundButton).AddConfigured(sound, nameof(SoundManager.playButtonClickSound)).AddConfigured(menu, nameof(MainMenu_Manager.SoundOnOff));
-
-        Ui.Text(win, "GraphicsLabel", "Graphics", 44f, new Vector2(0f, 0f), new Vector2(400f, 90f), new Vector2(260f, 390f), TextAlign.Left);
-        (string Name, string Label)[] levels = [("LowButton", "Low"), ("MediumButton", "Medium"), ("HighButton", "High")];
-        var checks = new GameObject[3];
-        for (var q = 0; q < levels.Length; q++)
+        var parts = SettingsPanelBuilder.Build(canvas, "SettingPanel", soundOn: true, markedLevel: 2);
+        menu.settingPanel = parts.Panel;
+        menu.soundCheckImage = parts.SoundCheck;
+        Ui.OnClick(parts.SoundButton).AddConfigured(sound, nameof(SoundManager.playButtonClickSound)).AddConfigured(menu, nameof(MainMenu_Manager.SoundOnOff));
+        for (var q = 0; q < parts.GraphicButtons.Length; q++)
         {
-            var b = Ui.Button(win, levels[q].Name, levels[q].Label, new Vector2(0f, 0f), new Vector2(220f, 84f), new Vector2(170f + (q * 240f), 490f), Theme.Button, Theme.ButtonDeep, 36f);
-            var mark = b.CreateChild("Check");
-            Ui.Rect(mark).SetBox(new Vector2(1f, 0f), new Vector2(46f, 46f), new Vector2(-8f, 8f));
-            var img = Ui.Image(mark, Theme.Good, ImageShape.CheckMark);
-            img.RaycastTarget = false;
-            checks[q] = mark;
-            mark.SetActive(q == 2);
-            Ui.OnClick(b).AddConfigured(sound, nameof(SoundManager.playButtonClickSound)).AddConfigured(menu, nameof(MainMenu_Manager.GraphicQualitySelection), q);
+            Ui.OnClick(parts.GraphicButtons[q]).AddConfigured(sound, nameof(SoundManager.playButtonClickSound)).AddConfigured(menu, nameof(MainMenu_Manager.GraphicQualitySelection), q);
         }
 
-        menu.lowGraphicCheck = checks[0];
-        menu.medGraphicCheck = checks[1];
-        menu.highGraphicCheck = checks[2];
-
-        var close = Ui.Button(win, "CloseButton", "Close", new Vector2(0.5f, 1f), new Vector2(340f, 96f), new Vector2(0f, -80f), Theme.Neon, Theme.NeonDeep, 40f);
-        Ui.OnClick(close).AddConfigured(sound, nameof(SoundManager.playButtonClickSound)).AddSetActive(panel, false);
-        panel.AddComponent<EscapeCloses>().closeButton = close.GetComponent<UiButton>();
-    }
-
-    private static GameObject Check(GameObject button, string name, bool active)
-    {
-        var mark = button.CreateChild(name);
-        Ui.Rect(mark).SetStretch(14, 14, 14, 14);
-        var img = Ui.Image(mark, Theme.Good, ImageShape.CheckMark);
-        img.RaycastTarget = false;
-        mark.SetActive(active);
-        return mark;
+        menu.lowGraphicCheck = parts.GraphicChecks[0];
+        menu.medGraphicCheck = parts.GraphicChecks[1];
+        menu.highGraphicCheck = parts.GraphicChecks[2];
+        Ui.OnClick(parts.CloseButton).AddConfigured(sound, nameof(SoundManager.playButtonClickSound));
+        parts.Panel.AddComponent<EscapeCloses>().closeButton = parts.CloseButton.GetComponent<UiButton>();
     }
 }

@@ -117,31 +117,36 @@ internal static class SelectionPanels
     }
 
     /// <summary>An item: child 0 its colour swatch, child 1 the lock marker, then its name.</summary>
-    private static GameObject ItemButton(GameObject panel, string name, OutfitItem item, Vector2 pos)
+    private static GameObject ItemButton(GameObject panel, string name, OutfitItem item, Vector2 pos) =>
+        ItemTile(panel, name, item, pos, new Vector2(ItemW, ItemH));
+
+    /// <summary>An item tile of any size (the wardrobe's, the phone's): child 0 its swatch, child 1 the lock marker, then its name.</summary>
+    internal static GameObject ItemTile(GameObject panel, string name, OutfitItem item, Vector2 pos, Vector2 size)
     {
-        var b = Ui.Box(panel, name, new Vector2(0.5f, 0f), new Vector2(ItemW, ItemH), pos);
-        var img = Ui.Image(b, Theme.ButtonDeep, ImageShape.Rounded, 18f, raycast: true);
+        var k = size.Y / ItemH;
+        var b = Ui.Box(panel, name, new Vector2(0.5f, 0f), size, pos);
+        var img = Ui.Image(b, Theme.ButtonDeep, ImageShape.Rounded, 18f * k, raycast: true);
         img.OutlineColor = Theme.PanelEdge;
         img.OutlineWidth = 2f;
         b.AddComponent<UiButton>().Target = img;
-        var swatch = Ui.Box(b, "Swatch", new Vector2(0.5f, 0f), new Vector2(70f, 70f), new Vector2(0f, 52f));
+        var swatch = Ui.Box(b, "Swatch", new Vector2(0.5f, 0f), new Vector2(70f * k, 70f * k), new Vector2(0f, 52f * k));
         var sw = Ui.Image(swatch, item.Color, ImageShape.Circle);
         sw.OutlineColor = item.Accent;
-        sw.OutlineWidth = 8f;
+        sw.OutlineWidth = 8f * k;
         var lockMark = b.CreateChild("Lock");
         Ui.Rect(lockMark).SetStretch();
-        var shade = Ui.Image(lockMark, Rgba.Hex("#05070EB0"), ImageShape.Rounded, 18f);
+        var shade = Ui.Image(lockMark, Rgba.Hex("#05070EB0"), ImageShape.Rounded, 18f * k);
         shade.RaycastTarget = false;
         // A padlock: a ring for the shackle behind a rounded body.
-        var shackle = Ui.Box(lockMark, "LockShackle", new Vector2(1f, 0f), new Vector2(28f, 30f), new Vector2(-32f, 26f));
+        var shackle = Ui.Box(lockMark, "LockShackle", new Vector2(1f, 0f), new Vector2(28f * k, 30f * k), new Vector2(-32f * k, 26f * k));
         var ring = Ui.Image(shackle, Rgba.Clear, ImageShape.Circle);
         ring.OutlineColor = Theme.Gold;
-        ring.OutlineWidth = 6f;
-        var lockIcon = Ui.Box(lockMark, "LockIcon", new Vector2(1f, 0f), new Vector2(40f, 30f), new Vector2(-32f, 44f));
-        Ui.Image(lockIcon, Theme.Gold, ImageShape.Rounded, 6f);
-        Ui.Text(lockMark, "Price", item.Price.ToString(CultureInfo.InvariantCulture), 24f, new Vector2(0f, 0f), new Vector2(120f, 40f), new Vector2(70f, 30f), TextAlign.Left, Theme.Gold, bold: true);
+        ring.OutlineWidth = 6f * k;
+        var lockIcon = Ui.Box(lockMark, "LockIcon", new Vector2(1f, 0f), new Vector2(40f * k, 30f * k), new Vector2(-32f * k, 44f * k));
+        Ui.Image(lockIcon, Theme.Gold, ImageShape.Rounded, 6f * k);
+        Ui.Text(lockMark, "Price", item.Price.ToString(CultureInfo.InvariantCulture), 24f * k, new Vector2(0f, 0f), new Vector2(120f * k, 40f * k), new Vector2(70f * k, 30f * k), TextAlign.Left, Theme.Gold, bold: true);
         lockMark.SetActive(item.Locked);
-        Ui.Text(b, "Name", item.Name, 26f, new Vector2(0.5f, 1f), new Vector2(ItemW - 16f, 56f), new Vector2(0f, -34f), TextAlign.Center, Theme.Text);
+        Ui.Text(b, "Name", item.Name, 26f * k, new Vector2(0.5f, 1f), new Vector2(size.X - 16f, 56f * k), new Vector2(0f, -34f * k), TextAlign.Center, Theme.Text);
         return b;
     }
 

@@ -7,7 +7,7 @@ using NeonHarbor.Game.UI;
 
 namespace NeonHarbor.Game.Scenes;
 
-/// <summary>The splash scene: logo, loading bar, the privacy notice, and the objects that survive into every later scene.</summary>
+/// <summary>The splash scene: logo, loading bar and the privacy notice.</summary>
 public static class SplashSceneBuilder
 {
     public static void Build(Scene scene)
@@ -57,8 +57,6 @@ public static class SplashSceneBuilder
         splash.privacyPolicyUrl = GameConfig.PrivacyPolicyUrl;
         Ui.OnClick(accept).AddConfigured(splash, nameof(SplashScreen.AcceptPrivacy));
         Ui.OnClick(visit).AddConfigured(splash, nameof(SplashScreen.VisitPrivacy));
-
-        Survivors.Build(scene);
     }
 
     internal static void Logo(Engine.Core.GameObject canvas)

@@ -8,7 +8,7 @@ using NeonHarbor.Game.UI;
 
 namespace NeonHarbor.Game.Scenes;
 
-/// <summary>The objects of the first scene that live on to the end of the run: the connection watcher and the advert facade.</summary>
+/// <summary>The objects built at boot that live on to the end of the run: the connection watcher and the advert facade.</summary>
 internal static class Survivors
 {
     public static void Build(Scene scene)

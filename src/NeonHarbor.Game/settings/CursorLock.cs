@@ -1,39 +1,132 @@
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Input;
+using NeonHarbor.Game.Vehicles;
 using NeonHarbor.Kits.Character;
 
 namespace NeonHarbor.Game.Settings;
 
 /// <summary>
-/// Holds the pointer in the window while the player is on foot, so the mouse turns the view.
-/// Escape lets it go (to reach another window); a click in the game takes it back. A dead player
-/// gets the pointer for the Restart button.
+/// Who has the mouse in the city. In play the pointer is held in the window (the mouse turns the
+/// view) and the keys arrow-navigate nothing; while a panel that needs the pointer is up (the pause
+/// menu, the phone, the guns inventory, a death screen) or the player is dead, the pointer is free,
+/// the menus take the keys and the player's controls, on foot and at the wheel, are silent. When the
+/// panels go the pointer is taken back at once; after the window lost it (another window took the
+/// focus) a click in the game takes it back. Either way the click that brings the pointer back, and
+/// any mouse button still held then, never fires: the controls stay silent until every button is up.
 /// </summary>
 public sealed class CursorLock : Component
 {
     public HealthController? health;
+    public PlayerControls? controls;
+    public GameControl? driving;
 
-    protected override void OnEnabled() => World.App.CursorLocked = health is not { isDead: true };
+    /// <summary>While any of these is up the pointer is free and the controls are silent.</summary>
+    public List<GameObject?> pointerPanels = [];
 
-    protected override void OnDisabled() => World.App.CursorLocked = false;
+    private bool neededLastFrame = true;
+    private bool swallowing;
+    private Action<bool>? backgroundHandler;
 
-    protected override void OnFrame()
+    /// <summary>A panel or a death wants the pointer now.</summary>
+    public bool PointerWanted
+    {
+        get
+        {
+            if (health is { isDead: true })
+            {
+                return true;
+            }
+
+            foreach (var p in pointerPanels)
+            {
+                if (p is { ActiveInHierarchy: true })
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        backgroundHandler ??= OnBackground;
+        World.App.BackgroundChanged += backgroundHandler;
+        neededLastFrame = true;
+        Apply();
+    }
+
+    protected override void OnDisabled()
+    {
+        if (backgroundHandler is not null)
+        {
+            World.App.BackgroundChanged -= backgroundHandler;
+        }
+
+        World.App.CursorLocked = false;
+        World.Ui.KeyboardNavigation = true;
+    }
+
+    protected override void OnFrame() => Apply();
+
+    // Late as well: a panel closed by a frame callback after this one ran gives the pointer back this frame.
+    protected override void OnLateFrame() => Apply();
+
+    private void Apply()
     {
         var app = World.App;
         var input = World.Input;
-        if (health is { isDead: true })
+        var wanted = PointerWanted;
+        if (wanted)
         {
             app.CursorLocked = false;
-            return;
+        }
+        else if (!app.CursorLocked)
+        {
+            if (neededLastFrame)
+            {
+                // The panel just went: back to play at once, but a button held now is not a shot.
+                app.CursorLocked = true;
+                swallowing = true;
+            }
+            else if (input.WasMousePressed(MouseButton.Left) && !World.Ui.PointerOverUi(input.MousePosition))
+            {
+                app.CursorLocked = true;
+                swallowing = true;
+            }
         }
 
-        if (app.CursorLocked && input.WasKeyPressed(Key.Escape))
+        neededLastFrame = wanted;
+        if (swallowing && !AnyMouseButton(input))
         {
-            app.CursorLocked = false;
+            swallowing = false;
         }
-        else if (!app.CursorLocked && input.WasMousePressed(MouseButton.Left) && !World.Ui.PointerOverUi(input.MousePosition))
+
+        var silent = wanted || swallowing || !app.CursorLocked;
+        if (controls is not null)
         {
-            app.CursorLocked = true;
+            controls.inputLocked = silent;
+        }
+
+        if (driving is not null)
+        {
+            driving.inputLocked = silent;
+        }
+
+        World.Ui.KeyboardNavigation = wanted;
+    }
+
+    private static bool AnyMouseButton(InputState input) =>
+        input.IsMouseDown(MouseButton.Left) || input.IsMouseDown(MouseButton.Right) || input.IsMouseDown(MouseButton.Middle)
+        || input.WasMousePressed(MouseButton.Left) || input.WasMousePressed(MouseButton.Right) || input.WasMousePressed(MouseButton.Middle);
+
+    private void OnBackground(bool inBackground)
+    {
+        if (inBackground)
+        {
+            // The window cannot hold the pointer it lost; a click brings it back.
+            World.App.CursorLocked = false;
         }
     }
 }

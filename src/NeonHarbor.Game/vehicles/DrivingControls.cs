@@ -63,12 +63,13 @@ public sealed class DrivingControls : Component
     protected override void OnFrame()
     {
         var input = World.Input;
-        if (input.WasKeyPressed(Key.F2))
+        var locked = GameControl.manager is { inputLocked: true };
+        if (!locked && input.WasKeyPressed(Key.F2))
         {
             ToggleControlMode();
         }
 
-        if (GameControl.driving && (input.WasKeyPressed(Key.C) || input.WasPadPressed(GamepadButton.Select)))
+        if (!locked && GameControl.driving && (input.WasKeyPressed(Key.C) || input.WasPadPressed(GamepadButton.Select)))
         {
             GameControl.manager?.CameraSwitch();
         }

@@ -42,9 +42,14 @@ public sealed class GameControl : Component, IDrivingBridge
     public VehicleCamera? vehicleCamera;
     public float drivingTimer;
 
+    /// <summary>Set while a pause or a menu has the player's hands: the vehicles ignore the keys.</summary>
+    public bool inputLocked;
+
     bool IDrivingBridge.Driving => Mine.driving;
 
     bool IDrivingBridge.HoldingOff => drivingTimer > 0f;
+
+    bool IDrivingBridge.InputLocked => inputLocked;
 
     bool IDrivingBridge.TouchControls => controlMode == ControlMode.touch;
 

@@ -4,7 +4,7 @@ namespace NeonHarbor.Kits.Character;
 
 /// <summary>
 /// The animator controller every person runs: idle, walk and run by speed, jump and fall, aim and
-/// shoot, the parachute. A state's motion is the <see cref="Pose"/> the rig shows. Built once and
+/// shoot, the parachute, holding the phone up and talking on it. A state's motion is the <see cref="Pose"/> the rig shows. Built once and
 /// shared: a controller is a definition, the values live in each animator.
 /// </summary>
 public static class CharacterAnimation
@@ -16,6 +16,8 @@ public static class CharacterAnimation
     public const string Jump = "Jump";
     public const string Shoot = "Shoot";
     public const string Parachute = "Parachute";
+    public const string PickPhone = "PickPhone";
+    public const string PhoneCall = "PhoneCall";
 
     /// <summary>Faster than this (m/s) the legs walk; faster than <see cref="RunFrom"/> they run.</summary>
     public const float WalkFrom = 0.3f;
@@ -34,7 +36,9 @@ public static class CharacterAnimation
             .AddParameter(Aiming, AnimatorParameterType.Bool)
             .AddParameter(Jump, AnimatorParameterType.Trigger)
             .AddParameter(Shoot, AnimatorParameterType.Trigger)
-            .AddParameter(Parachute, AnimatorParameterType.Bool);
+            .AddParameter(Parachute, AnimatorParameterType.Bool)
+            .AddParameter(PickPhone, AnimatorParameterType.Bool)
+            .AddParameter(PhoneCall, AnimatorParameterType.Bool);
 
         var idle = c.AddState("Idle", (int)Pose.Idle);
         var walk = c.AddState("Walk", (int)Pose.Walk);
@@ -46,11 +50,20 @@ public static class CharacterAnimation
         var shoot = c.AddState("Shoot", (int)Pose.Shoot);
         shoot.Length = 0.2f;
         var chute = c.AddState("Parachute", (int)Pose.Parachute);
+        var pick = c.AddState(PickPhone, (int)Pose.PickPhone);
+        var call = c.AddState(PhoneCall, (int)Pose.PhoneCall);
 
         // From anywhere: the parachute first, then a jump, then a real fall.
         c.AddAnyStateTransition("Parachute", 0.3f).When(Parachute, ConditionMode.If);
         c.AddAnyStateTransition("Jump", 0.1f).When(Jump, ConditionMode.If).When(Parachute, ConditionMode.IfNot);
         c.AddAnyStateTransition("Fall", 0.3f).When(Grounded, ConditionMode.IfNot).When(VerticalSpeed, ConditionMode.Less, -4f).When(Parachute, ConditionMode.IfNot);
+
+        // On the ground the phone comes before everything else: a call, else the phone held up.
+        c.AddAnyStateTransition(PhoneCall, 0.2f).When(PhoneCall, ConditionMode.If).When(Parachute, ConditionMode.IfNot);
+        c.AddAnyStateTransition(PickPhone, 0.2f).When(PickPhone, ConditionMode.If).When(PhoneCall, ConditionMode.IfNot).When(Parachute, ConditionMode.IfNot);
+        call.AddTransition(PickPhone, 0.2f).When(PhoneCall, ConditionMode.IfNot).When(PickPhone, ConditionMode.If);
+        call.AddTransition("Idle", 0.25f).When(PhoneCall, ConditionMode.IfNot);
+        pick.AddTransition("Idle", 0.25f).When(PickPhone, ConditionMode.IfNot);
 
         idle.AddTransition("Aim", 0.15f).When(Aiming, ConditionMode.If).When(Speed, ConditionMode.Less, WalkFrom);
         idle.AddTransition("Walk", 0.2f).When(Speed, ConditionMode.Greater, WalkFrom);

@@ -29,6 +29,9 @@ public sealed class HealthController : Component
     /// <summary>Who did the last damage, when known (the shooter's root object).</summary>
     public GameObject? lastAttacker;
 
+    /// <summary>What the last damage was (a bullet, a blast, a blow...).</summary>
+    public DamageKind lastDamageKind;
+
     /// <summary>Game time of the last damage (seconds since the game started).</summary>
     public double lastDamageTime = double.NegativeInfinity;
 
@@ -40,12 +43,17 @@ public sealed class HealthController : Component
     public void TakeDamage(float amount) => TakeDamage(amount, Transform.Position, null);
 
     /// <summary>Takes <paramref name="amount"/> of damage dealt from <paramref name="from"/>; nothing once dead or for no damage.</summary>
-    public void TakeDamage(float amount, Vector3 from, GameObject? attacker)
+    public void TakeDamage(float amount, Vector3 from, GameObject? attacker) => TakeDamage(amount, from, attacker, DamageKind.Unknown);
+
+    /// <summary>Damage of a known kind, so whoever shows it can say what it was.</summary>
+    public void TakeDamage(float amount, Vector3 from, GameObject? attacker, DamageKind kind)
     {
         if (isDead || !(amount > 0f))
         {
             return;
         }
+
+        lastDamageKind = kind;
 
         currentHealth = MathF.Max(0f, currentHealth - amount);
         lastDamage = amount;
@@ -85,6 +93,7 @@ public sealed class HealthController : Component
         isDead = false;
         lastDamage = 0f;
         lastAttacker = null;
+        lastDamageKind = DamageKind.Unknown;
     }
 
     private Engine.World? RunningWorld => GameObject.World;

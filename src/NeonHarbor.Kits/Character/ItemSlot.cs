@@ -67,7 +67,8 @@ public sealed class ItemSlot : Component
         return true;
     }
 
-    internal void ShowModel(bool on)
+    /// <summary>Shows or hides the weapon in the hand (the equip area does this; a phone held up hides it a moment).</summary>
+    public void ShowModel(bool on)
     {
         if (GameObject.Alive(model))
         {

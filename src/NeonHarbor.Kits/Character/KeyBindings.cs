@@ -4,7 +4,8 @@ namespace NeonHarbor.Kits.Character;
 
 /// <summary>
 /// The keys and mouse buttons of every on-foot action. Each action may answer to several; the
-/// defaults are what a desktop player expects (WASD, Shift, Space, the mouse, 1-5, R).
+/// defaults are what a desktop player expects (WASD, Shift, Space, the mouse, 1-5, R; T phone,
+/// G guns, Z aim toggle).
 /// </summary>
 public sealed class KeyBindings
 {
@@ -39,6 +40,9 @@ public sealed class KeyBindings
         b.Set(ControlAction.NextWeapon, ControlBinding.OfKey(Key.E));
         b.Set(ControlAction.PreviousWeapon, ControlBinding.OfKey(Key.Q));
         b.Set(ControlAction.Holster, ControlBinding.OfKey(Key.X));
+        b.Set(ControlAction.Phone, ControlBinding.OfKey(Key.T));
+        b.Set(ControlAction.GunsInventory, ControlBinding.OfKey(Key.G));
+        b.Set(ControlAction.AimToggle, ControlBinding.OfKey(Key.Z));
         return b;
     }
 

@@ -6,7 +6,7 @@ namespace NeonHarbor.Kits.Character;
 /// <summary>The glow at a gun's muzzle: an emissive shape shown for a moment after each shot.</summary>
 public sealed class MuzzleFlash : Component
 {
-    public const float FlashSeconds = 0.05f;
+    public const float FlashSeconds = 0.08f;
 
     public ShapeRenderer? shape;
 

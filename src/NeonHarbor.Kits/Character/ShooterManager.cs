@@ -77,7 +77,7 @@ public sealed class ShooterManager : Component
         switch (weapon.kind)
         {
             case WeaponKind.Hitscan:
-                WeaponFire.Fire(World, weapon, BulletOrigin(), aimPoint - BulletOrigin(), root);
+                WeaponFire.Fire(World, weapon, BulletOrigin(), aimPoint - BulletOrigin(), root, MuzzlePosition());
                 break;
             case WeaponKind.Projectile:
                 var muzzle = MuzzlePosition();

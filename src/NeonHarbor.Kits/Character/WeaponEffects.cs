@@ -8,19 +8,24 @@ namespace NeonHarbor.Kits.Character;
 
 /// <summary>
 /// The scene's shared weapon effects, all pooled so a fire fight spawns nothing: hit sparks (shown
-/// 0.1 s), flying rockets, their bursts, and the sound of the bursts. It also keeps the last shot
-/// heard, so the people nearby can react to it (<see cref="shotCount"/> goes up with every shot).
+/// 0.1 s), bullet streaks from the muzzle to where the bullet landed, flying rockets, their bursts,
+/// and the sound of the bursts. It also keeps the last shot heard, so the people nearby can react
+/// to it (<see cref="shotCount"/> goes up with every shot), and the last hit that landed, so a
+/// shooter's crosshair can show it (<see cref="hitCount"/>).
 /// </summary>
 public sealed class WeaponEffects : Component
 {
     public const float SparkSeconds = 0.1f;
     public const float BurstSeconds = 0.35f;
+    public const float TracerSeconds = 0.06f;
 
     public static WeaponEffects? instance => World.Singleton<WeaponEffects>();
 
     public int sparkPool = 24;
     public int rocketPool = 8;
     public int burstPool = 4;
+    public int tracerPool = 16;
+    public Rgba tracerColor = new(255, 226, 150);
     public Rgba sparkColor = new(255, 236, 160);
     public Rgba burstColor = new(255, 150, 60);
     public Rgba rocketColor = new(220, 220, 230);
@@ -32,6 +37,11 @@ public sealed class WeaponEffects : Component
     public GameObject? lastShooter;
     public WeaponDefinition? lastShotWeapon;
 
+    /// <summary>Hits that did damage so far; who dealt the last one and whether it killed.</summary>
+    public int hitCount;
+    public GameObject? lastHitShooter;
+    public bool lastHitKilled;
+
     private ShapeRenderer[] sparks = [];
     private double[] sparkUntil = [];
     private int nextSpark;
@@ -40,6 +50,9 @@ public sealed class WeaponEffects : Component
     private float[] burstSize = [];
     private int nextBurst;
     private AudioSource[] burstSounds = [];
+    private ShapeRenderer[] tracers = [];
+    private double[] tracerUntil = [];
+    private int nextTracer;
     private Flight[] flights = [];
 
     /// <summary>Rockets in the air now.</summary>
@@ -84,6 +97,32 @@ public sealed class WeaponEffects : Component
         lastShotTime = Clock.Time;
         lastShooter = shooter;
         lastShotWeapon = weapon;
+    }
+
+    public void ReportHit(GameObject? shooter, bool killed)
+    {
+        hitCount++;
+        lastHitShooter = shooter;
+        lastHitKilled = killed;
+    }
+
+    /// <summary>A bright streak from <paramref name="from"/> to <paramref name="to"/>, for a moment.</summary>
+    public void Tracer(Vector3 from, Vector3 to)
+    {
+        var along = to - from;
+        var length = along.Length();
+        if (tracers.Length == 0 || !(length > 0.05f))
+        {
+            return;
+        }
+
+        var t = tracers[nextTracer];
+        tracerUntil[nextTracer] = Clock.Time + TracerSeconds;
+        nextTracer = (nextTracer + 1) % tracers.Length;
+        t.Transform.Position = from + (along * 0.5f);
+        t.Transform.Rotation = MathUtil.LookRotation(along, MathF.Abs(along.Y) > 0.99f * length ? Vector3.UnitX : Vector3.UnitY);
+        t.Size = new Vector3(0.035f, 0.035f, length);
+        t.Enabled = true;
     }
 
     /// <summary>True when a shot was heard within <paramref name="radius"/> of <paramref name="listener"/> since <paramref name="seenCount"/> shots.</summary>
@@ -163,6 +202,8 @@ public sealed class WeaponEffects : Component
             burstSounds[i] = bursts[i].GameObject.AddComponent<AudioSource>();
         }
 
+        tracers = Pool("Tracer", tracerPool, ShapeKind.Box, new Vector3(0.035f, 0.035f, 1f), tracerColor);
+        tracerUntil = new double[tracers.Length];
         var rockets = Pool("Rocket", rocketPool, ShapeKind.Box, new Vector3(0.12f, 0.12f, 0.55f), rocketColor);
         flights = new Flight[rockets.Length];
         for (var i = 0; i < rockets.Length; i++)
@@ -176,6 +217,7 @@ public sealed class WeaponEffects : Component
         var now = Clock.Time;
         Expire(sparks, sparkUntil, now);
         Expire(bursts, burstUntil, now);
+        Expire(tracers, tracerUntil, now);
         Swell(now);
         var dt = Clock.DeltaTime;
         if (dt <= 0f)

@@ -24,7 +24,7 @@ public static class WeaponFire
     /// (spread added here) for <paramref name="shooter"/> (its own colliders are never hit). Returns
     /// who a bullet or blow hurt at once, or null (a rocket hurts when it lands).
     /// </summary>
-    public static HealthController? Fire(World world, WeaponDefinition weapon, Vector3 origin, Vector3 direction, GameObject shooter)
+    public static HealthController? Fire(World world, WeaponDefinition weapon, Vector3 origin, Vector3 direction, GameObject shooter, Vector3? muzzle = null)
     {
         var effects = WeaponEffects.instance;
         effects?.ReportShot(origin, shooter, weapon);
@@ -44,21 +44,33 @@ public static class WeaponFire
                 Explode(world, weapon, end, shooter);
                 return null;
             default:
-                return Bullet(world, weapon, origin, Stray(world, direction, weapon.spread), shooter);
+                return Bullet(world, weapon, origin, Stray(world, direction, weapon.spread), shooter, muzzle);
         }
     }
 
-    /// <summary>One bullet: the first collider along the ray that is not the shooter's takes it.</summary>
-    public static HealthController? Bullet(World world, WeaponDefinition weapon, Vector3 origin, Vector3 direction, GameObject shooter)
+    /// <summary>
+    /// One bullet: the first collider along the ray that is not the shooter's takes it. Its streak
+    /// is drawn from <paramref name="muzzle"/> (the ray's origin when not given) to where it lands.
+    /// </summary>
+    public static HealthController? Bullet(World world, WeaponDefinition weapon, Vector3 origin, Vector3 direction, GameObject shooter, Vector3? muzzle = null)
     {
+        var effects = WeaponEffects.instance;
+        var from = muzzle ?? origin;
         if (!FirstHit(world, origin, direction, weapon.range, shooter, out var hit))
         {
+            // A miss still shows its line, out to the weapon's reach.
+            effects?.Tracer(from, origin + (direction * weapon.range));
             return null;
         }
 
-        WeaponEffects.instance?.Spark(hit.Point);
+        effects?.Spark(hit.Point);
+        effects?.Tracer(from, hit.Point);
         var health = HealthOf(hit.Collider);
-        health?.TakeDamage(weapon.damage, origin, shooter);
+        if (health is not null)
+        {
+            Hurt(health, weapon.damage, origin, shooter, DamageKind.Bullet);
+        }
+
         return health;
     }
 
@@ -115,7 +127,7 @@ public static class WeaponFire
             var damage = SplashDamage(weapon.damage, radius, d);
             if (damage > 0f)
             {
-                health.TakeDamage(damage, center, shooter);
+                Hurt(health, damage, center, shooter, DamageKind.Blast);
                 hurt++;
             }
         }
@@ -154,13 +166,24 @@ public static class WeaponFire
             }
 
             scratch.Struck.Add(health);
-            health.TakeDamage(weapon.damage, origin, shooter);
+            Hurt(health, weapon.damage, origin, shooter, DamageKind.Blow);
             first ??= health;
         }
 
         scratch.Overlaps.Clear();
         scratch.Struck.Clear();
         return first;
+    }
+
+    /// <summary>Damage dealt, and reported to the effects so the one who dealt it can see it land.</summary>
+    private static void Hurt(HealthController health, float damage, Vector3 from, GameObject? shooter, DamageKind kind)
+    {
+        var wasDead = health.isDead;
+        health.TakeDamage(damage, from, shooter, kind);
+        if (!wasDead)
+        {
+            WeaponEffects.instance?.ReportHit(shooter, health.isDead);
+        }
     }
 
     /// <summary>The health of whoever owns the collider (on its body or any parent).</summary>

@@ -16,6 +16,9 @@ public interface IDrivingBridge
     /// <summary>A change of <see cref="Driving"/> is being held off just now.</summary>
     bool HoldingOff { get; }
 
+    /// <summary>The player's hands are off the controls (a pause, a menu): the vehicle coasts and no one gets in or out.</summary>
+    bool InputLocked { get; }
+
     /// <summary>The on-screen pedals and steering count; otherwise the keyboard and gamepad do.</summary>
     bool TouchControls { get; }
 

@@ -72,7 +72,7 @@ public sealed class VehicleCamera : Component
         }
 
         var input = World.Input;
-        IsLookingBack = input.IsKeyDown(Key.V) || input.IsPadDown(GamepadButton.LeftShoulder);
+        IsLookingBack = VehicleInput.bridge is not { InputLocked: true } && (input.IsKeyDown(Key.V) || input.IsPadDown(GamepadButton.LeftShoulder));
         var t = target!.Transform;
         var pos = t.Position;
         var rot = t.Rotation;

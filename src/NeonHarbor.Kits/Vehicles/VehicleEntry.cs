@@ -179,6 +179,11 @@ public sealed class VehicleEntry : Component
         }
 
         var input = World.Input;
+        if (VehicleInput.bridge is { InputLocked: true })
+        {
+            return;
+        }
+
         if (input.WasKeyPressed(Key.F) || input.WasPadPressed(GamepadButton.North))
         {
             if (IsOccupied)

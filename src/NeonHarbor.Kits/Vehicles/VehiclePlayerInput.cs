@@ -11,6 +11,7 @@ namespace NeonHarbor.Kits.Vehicles;
 /// <item>A, D / Left, Right / left stick: steer.</item>
 /// <item>Space / West button: hand brake. Shift / right shoulder: boost. J / South button: jump.</item>
 /// </list>
+/// While the bridge has the controls locked (a pause, a menu) the vehicle coasts.
 /// </summary>
 internal static class VehiclePlayerInput
 {
@@ -23,7 +24,7 @@ internal static class VehiclePlayerInput
         // or not yet in) or in keyboard mode it is dropped so it cannot fire later.
         var bridge = VehicleInput.bridge;
         var jumpAsked = bridge?.TakeJump() ?? false;
-        if (bridge is not { Driving: true })
+        if (bridge is not { Driving: true, InputLocked: false })
         {
             // The car coasts.
             car.throttleInput = car.reverseInput = car.steerInput = 0f;

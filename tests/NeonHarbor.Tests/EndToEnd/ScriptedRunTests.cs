@@ -26,6 +26,14 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.Contains("script passed", output, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_gameplay_shell_script_runs_to_its_end_in_a_city_started_on_its_own()
+    {
+        var (code, output) = Run("--headless", "--quiet", "--scene", "GamePlay", "--script", Path.Combine(RepoRoot(), "scripts/shell.txt"), "--prefs", Path.Combine(folder, "prefs.txt"));
+        Assert.True(code == 0, output);
+        Assert.Contains("script passed", output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(new[] { "--bogus" }, 2, "unknown option '--bogus'")]
     [InlineData(new[] { "--frames", "zero" }, 2, "--frames needs a whole number")]

@@ -12,6 +12,36 @@ public sealed class SceneLoadTests
         .Scene("Garage", s => s.CreateObject("Lift"))
         .Boot();
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("City")]
+    public void The_boot_objects_are_built_once_into_whichever_scene_comes_first(string? first)
+    {
+        var built = 0;
+        var catalog = new NeonHarbor.Engine.Scenes.SceneCatalog
+        {
+            BootObjects = s =>
+            {
+                built++;
+                var keeper = s.CreateObject("Keeper");
+                keeper.AddComponent<Ticker>();
+            },
+        };
+        catalog.Add("Menu", s => s.CreateObject("MenuPanel")).Add("City", s => s.CreateObject("Street"));
+        using var world = new NeonHarbor.Engine.World(new NeonHarbor.Engine.WorldOptions { Catalog = catalog, Log = new NeonHarbor.Engine.Logging.EngineLog { Quiet = true } });
+        var host = new NeonHarbor.Engine.Hosting.HeadlessHost(world);
+        world.Boot(first);
+        host.RunFrame();
+        var keeper = world.Find("Keeper")!;
+        Assert.Equal(first ?? "Menu", keeper.Scene!.Name);
+        world.KeepAcrossScenes(keeper);
+
+        world.LoadScene(first == "City" ? "Menu" : "City");
+        host.RunFrames(2);
+        Assert.Equal(1, built);
+        Assert.Same(keeper, world.Find("Keeper"));
+    }
+
     [Fact]
     public void A_held_back_load_stops_at_ninety_percent_while_the_old_scene_runs_on()
     {

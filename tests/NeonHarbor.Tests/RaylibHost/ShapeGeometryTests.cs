@@ -65,6 +65,34 @@ public sealed class ShapeGeometryTests
         Assert.Equal(Box.Bottom, p.Max(q => q.Y), eps);
     }
 
+    [Fact]
+    public void A_star_has_five_tips_on_its_box_and_every_point_is_seen_from_its_centre_in_turn()
+    {
+        var points = new Vector2[ShapeGeometry.MaxPoints];
+        var n = ShapeGeometry.Outline(ImageShape.Star, Box, 0f, points);
+        Assert.Equal(10, n);
+        var p = points.AsSpan(0, n).ToArray();
+        var centre = new Vector2(p.Average(q => q.X), p.Average(q => q.Y));
+        Assert.Equal(Box.Y, p.Min(q => q.Y), 0.01f);
+        Assert.True(p.All(q => q.X >= Box.X - 0.01f && q.X <= Box.Right + 0.01f && q.Y <= Box.Bottom + 0.01f));
+
+        // A fan from the centre covers the star only if the points go round it one way.
+        var last = MathF.Atan2(p[0].Y - centre.Y, p[0].X - centre.X);
+        var turned = 0f;
+        for (var i = 1; i <= n; i++)
+        {
+            var q = p[i % n];
+            var a = MathF.Atan2(q.Y - centre.Y, q.X - centre.X);
+            var step = a - last;
+            step = step > MathF.PI ? step - MathF.Tau : step < -MathF.PI ? step + MathF.Tau : step;
+            Assert.True(step > 0f, $"point {i} goes back");
+            turned += step;
+            last = a;
+        }
+
+        Assert.Equal(MathF.Tau, turned, 0.01f);
+    }
+
     [Theory]
     [InlineData(12f, 4f)]
     [InlineData(3f, 5f)]

@@ -76,6 +76,26 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void The_character_controller_holds_the_phone_up_and_takes_calls_on_its_two_phone_flags()
+    {
+        var (rig, a) = Start(NeonHarbor.Kits.Character.CharacterAnimation.Controller);
+        using var _ = rig;
+        rig.Host.RunFrames(2);
+        a.SetBool("PickPhone", true);
+        rig.Host.RunFrames(10);
+        Assert.Equal("PickPhone", a.CurrentStateName);
+        a.SetBool("PhoneCall", true);
+        rig.Host.RunFrames(10);
+        Assert.Equal("PhoneCall", a.CurrentStateName);
+        a.SetBool("PhoneCall", false);
+        rig.Host.RunFrames(10);
+        Assert.Equal("PickPhone", a.CurrentStateName);
+        a.SetBool("PickPhone", false);
+        rig.Host.RunFrames(10);
+        Assert.Equal("Idle", a.CurrentStateName);
+    }
+
+    [Fact]
     public void Transitions_follow_the_parameters_and_a_trigger_fires_once()
     {
         var (rig, a) = Start(Locomotion());

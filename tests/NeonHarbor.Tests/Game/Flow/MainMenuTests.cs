@@ -47,7 +47,7 @@ public sealed class MainMenuTests : IDisposable
     public void Start_sets_time_running_plays_the_menu_music_and_asks_for_the_banner()
     {
         StartInMenu();
-        Assert.Equal(1, AdsManager.instance!.bannerRequests);
+        Assert.Equal(1, AdsManager.Instance!.bannerRequests);
 
         // Coming back to the menu from a paused game starts time again.
         game.World.Clock.TimeScale = 0f;
@@ -58,14 +58,14 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(music.IsPlaying);
         Assert.True(music.Loop);
         Assert.Same(GameSounds.MenuMusic, music.Clip);
-        Assert.Equal(2, AdsManager.instance!.bannerRequests);
+        Assert.Equal(2, AdsManager.Instance!.bannerRequests);
     }
 
     [Fact]
     public void Play_shows_the_loading_panel_and_loads_the_next_scene_after_the_delay()
     {
         StartInMenu();
-        var ads = AdsManager.instance!;
+        var ads = AdsManager.Instance!;
         Assert.True(game.Host.Click("PlayButton"));
         Assert.True(game.Host.IsActive("LoadingPanel"));
         Assert.True(SoundManager._SoundManager!.sfxSource!.IsPlaying);
@@ -146,14 +146,26 @@ public sealed class MainMenuTests : IDisposable
         StartInMenu();
         Tap(NeonHarbor.Engine.Input.Key.Down);
         Assert.Equal("PlayButton", game.World.Ui.Focused?.Name);
+        var play = game.World.Ui.Focused!;
+        Assert.True(play.IsFocused);
+        Assert.True(play.Target!.FocusRing.A > 0, "the chosen button wears its ring");
         Tap(NeonHarbor.Engine.Input.Key.Down);
         Assert.Equal("SettingsButton", game.World.Ui.Focused?.Name);
+        Assert.False(play.IsFocused);
+        Assert.Equal(0, play.Target!.FocusRing.A);
         Tap(NeonHarbor.Engine.Input.Key.Enter);
         Assert.True(game.Host.IsActive("SettingPanel"));
 
         // The open panel covers the menu: only its own buttons can be reached now.
         Tap(NeonHarbor.Engine.Input.Key.Down);
         Assert.Equal("SoundButton", game.World.Ui.Focused?.Name);
+
+        // The pointer moving takes the choice away, ring and all.
+        var sound = game.World.Ui.Focused!;
+        game.World.Input.SetMousePosition(new System.Numerics.Vector2(3f, 3f));
+        game.Host.RunFrame();
+        Assert.Null(game.World.Ui.Focused);
+        Assert.Equal(0, sound.Target!.FocusRing.A);
     }
 
     private void Tap(NeonHarbor.Engine.Input.Key key)

@@ -45,7 +45,7 @@ public sealed class SceneSingletonTests
         using var g = TestRig.Game();
         g.Boot("Splash");
         g.Host.RunFrames(2);
-        var ads = AdsManager.instance;
+        var ads = AdsManager.Instance;
         Assert.NotNull(ads);
         g.World.LoadScene("GamePlay");
         g.Host.RunFrames(2);
@@ -56,7 +56,7 @@ public sealed class SceneSingletonTests
         g.Host.RunFrames(2);
         Assert.Equal(0.7f, GameControl.accelFwd);
         Assert.True(GameControl.driving);
-        Assert.Same(ads, AdsManager.instance);
+        Assert.Same(ads, AdsManager.Instance);
         Assert.NotNull(InternetChecker.instance);
     }
 

@@ -36,6 +36,7 @@ public sealed class ControlsFileTests : IDisposable
         Assert.Contains("MoveForward = W\n", text, StringComparison.Ordinal);
         Assert.Contains("Aim = MouseRight\n", text, StringComparison.Ordinal);
         Assert.Contains("Weapon1 = 1\n", text, StringComparison.Ordinal);
+        Assert.Contains("Phone = T\nGunsInventory = G\nAimToggle = Z\n", text, StringComparison.Ordinal);
 
         var again = ControlsFile.Load(FilePath, log);
         foreach (var a in Enum.GetValues<ControlAction>())
@@ -43,7 +44,7 @@ public sealed class ControlsFileTests : IDisposable
             Assert.Equal(first.Get(a), again.Get(a));
         }
 
-        Assert.Equal("WASD move · Shift run · Space jump · RMB aim · LMB fire · 1-5 weapons · R reload", KeyPrompts.For(again));
+        Assert.Equal("WASD move · Shift run · Space jump · RMB aim · LMB fire · 1-5 weapons · R reload · T phone · G guns · Esc pause", KeyPrompts.For(again));
     }
 
     [Fact]
