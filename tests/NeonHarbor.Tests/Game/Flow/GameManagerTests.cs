@@ -1,7 +1,7 @@
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Tests.Game;
+namespace NeonHarbor.Tests.Game.Flow;
 
 public sealed class GameManagerTests
 {

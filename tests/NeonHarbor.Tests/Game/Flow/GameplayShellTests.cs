@@ -5,7 +5,7 @@ using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Scenes;
 using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Tests.Game;
+namespace NeonHarbor.Tests.Game.Flow;
 
 /// <summary>The shell in the real city, started straight in the gameplay scene.</summary>
 public sealed class GameplayShellTests : IDisposable

@@ -5,7 +5,7 @@ using NeonHarbor.Game.Ads;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Tests.Game;
+namespace NeonHarbor.Tests.Game.Flow;
 
 /// <summary>
 /// A gameplay manager and a panel manager with plain panel objects, the advert facade, an equip

@@ -2,7 +2,7 @@ using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Tests.Game;
+namespace NeonHarbor.Tests.Game.Flow;
 
 public sealed class UIManagerTests
 {

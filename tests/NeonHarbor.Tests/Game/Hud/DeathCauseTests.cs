@@ -2,7 +2,7 @@ using NeonHarbor.Engine.Core;
 using NeonHarbor.Game.Hud;
 using NeonHarbor.Kits.Character;
 
-namespace NeonHarbor.Tests.Game;
+namespace NeonHarbor.Tests.Game.Hud;
 
 public sealed class DeathCauseTests
 {
