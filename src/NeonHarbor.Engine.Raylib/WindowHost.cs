@@ -112,7 +112,7 @@ public sealed class WindowHost : IDisposable
             input.Poll(world.Input);
             ReportFocus(world);
             ApplyCursor(world.App.CursorLocked);
-            if (world.Input.WasKeyPressed(Key.F11))
+            if (world.Input.Raw.WasKeyPressed(Key.F11))
             {
                 platform.ToggleFullScreen();
             }

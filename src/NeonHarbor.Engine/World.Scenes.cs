@@ -100,18 +100,20 @@ public sealed partial class World
         }
 
         MakeCurrent();
-        var first = Build(e);
-        Catalog.BootObjects?.Invoke(first);
-        SwitchTo(first);
+
+        // The boot objects come first in the scene, so they are awake (and published) before any
+        // of the scene's own objects wakes and calls them.
+        SwitchTo(Build(e, Catalog.BootObjects));
     }
 
-    private Scene Build(SceneCatalog.Entry e)
+    private Scene Build(SceneCatalog.Entry e, Action<Scene>? before = null)
     {
         var scene = new Scene(this, e.Name, e.BuildIndex);
         var owner = Navigation.CurrentOwner;
         Navigation.CurrentOwner = scene;
         try
         {
+            before?.Invoke(scene);
             e.Build(scene);
         }
         finally

@@ -7,6 +7,7 @@ using NeonHarbor.Engine.Logging;
 using NeonHarbor.Engine.Prefs;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine.UI;
+using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Scenes;
 using NeonHarbor.Tests.Engine;
 
@@ -26,6 +27,7 @@ public sealed class TestRig : IDisposable
     private readonly SceneCatalog catalog;
     private readonly int seed;
     private readonly bool online;
+    private readonly bool noAdverts;
     private readonly string? folder;
     private readonly List<Key> held = [];
     private World? world;
@@ -37,8 +39,10 @@ public sealed class TestRig : IDisposable
     /// <param name="seed">Seed of the game's random numbers.</param>
     /// <param name="prefsOnDisk">Keep the preferences in a file of a temporary folder (so <see cref="Restart"/> finds them), else in memory.</param>
     /// <param name="online">Start with the device on a local network instead of the headless platform's default.</param>
-    public TestRig(SceneCatalog? catalog = null, float frameTime = DefaultFrameTime, int seed = 7, bool prefsOnDisk = false, bool online = false)
+    /// <param name="noAdverts">The simulated advert networks never fill (preference "AdsSimFill" 0 unless set), so no full-screen advert stops a test of something else.</param>
+    public TestRig(SceneCatalog? catalog = null, float frameTime = DefaultFrameTime, int seed = 7, bool prefsOnDisk = false, bool online = false, bool noAdverts = false)
     {
+        this.noAdverts = noAdverts;
         this.catalog = catalog ?? new SceneCatalog();
         FrameTime = frameTime;
         this.seed = seed;
@@ -81,9 +85,12 @@ public sealed class TestRig : IDisposable
 
     public Journal Journal => Journal.For(World);
 
-    /// <summary>The real game: its build list (or <paramref name="catalog"/>), preferences in a file, seed 1, on a local network.</summary>
+    /// <summary>
+    /// The real game: its build list (or <paramref name="catalog"/>), preferences in a file, seed 1,
+    /// on a local network, adverts never filling (the advert tests set "AdsSimFill" back).
+    /// </summary>
     public static TestRig Game(SceneCatalog? catalog = null, float frameTime = DefaultFrameTime) =>
-        new(catalog ?? GameScenes.CreateCatalog(), frameTime, seed: 1, prefsOnDisk: true, online: true);
+        new(catalog ?? GameScenes.CreateCatalog(), frameTime, seed: 1, prefsOnDisk: true, online: true, noAdverts: true);
 
     /// <summary>A game of one scene built by <paramref name="build"/>, booted, no frame run yet.</summary>
     public static TestRig Start(Action<Scene> build, float frameTime = DefaultFrameTime) =>
@@ -251,6 +258,11 @@ public sealed class TestRig : IDisposable
         if (online)
         {
             world.App.ForceNetwork(NetworkReachability.ViaLocalNetwork);
+        }
+
+        if (noAdverts && !world.Prefs.HasKey(PrefKeys.AdsSimFill))
+        {
+            world.Prefs.SetInt(PrefKeys.AdsSimFill, 0);
         }
 
         host = new HeadlessHost(world, FrameTime);

@@ -56,6 +56,9 @@ public sealed class AudioSource : Component
         PlayCount++;
         World.Audio.Playing.Add(this);
         World.Audio.Backend.Play(this);
+
+        // At the level it is meant to be heard from its first moment, not from the next frame.
+        World.Audio.Backend.Update(this, World.Audio.Effective(Volume));
     }
 
     public void Stop()

@@ -26,6 +26,15 @@ public sealed class AudioSystem : IDisposable
         set => listenerVolume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
     }
 
+    /// <summary>
+    /// Everything silent for a while (a full-screen advert is up) without touching the player's own
+    /// volume; sources keep their place and are heard again when it is cleared.
+    /// </summary>
+    public bool Silenced { get; set; }
+
+    /// <summary>What a source at <paramref name="volume"/> is heard at now.</summary>
+    internal float Effective(float volume) => Silenced ? 0f : volume * listenerVolume;
+
     internal void Update()
     {
         if (Playing.Count == 0)
@@ -52,7 +61,7 @@ public sealed class AudioSystem : IDisposable
             s.Advance(dt);
             if (s.IsPlaying)
             {
-                Backend.Update(s, s.Volume * listenerVolume);
+                Backend.Update(s, Effective(s.Volume));
             }
         }
 

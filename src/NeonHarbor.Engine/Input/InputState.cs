@@ -5,6 +5,12 @@ namespace NeonHarbor.Engine.Input;
 /// <summary>
 /// What the player does this frame. Hosts and automation feed it events; components read it.
 /// A press and release inside one frame still reads as pressed for that frame.
+/// <para>
+/// An overlay that takes the whole screen (a full-screen advert) can hold the game's input: while it
+/// is held, every read here sees nothing pressed, held or moved (the pointer position stays), and only
+/// <see cref="Raw"/> sees the player. The interface reads <see cref="Raw"/>, so the overlay's own
+/// buttons work; what lies under the overlay is covered by it.
+/// </para>
 /// </summary>
 public sealed class InputState
 {
@@ -22,43 +28,74 @@ public sealed class InputState
     private Vector2 mousePosition;
     private Vector2 lastMousePosition;
     private Touch mouseTouch;
+    private int touchCount;
+    private bool releaseHold;
+
+    public InputState() => Raw = new RawInput(this);
+
+    /// <summary>The player's input whatever holds it: for the interface and the overlay holding it.</summary>
+    public RawInput Raw { get; }
+
+    /// <summary>Game code sees no input while this is set (<see cref="HoldGameInput"/>).</summary>
+    public bool GameInputHeld { get; private set; }
+
+    /// <summary>From now on game code reads nothing until <see cref="ReleaseGameInput"/>.</summary>
+    public void HoldGameInput()
+    {
+        GameInputHeld = true;
+        releaseHold = false;
+    }
+
+    /// <summary>
+    /// Gives the input back after this frame: the key or click that closed the overlay belongs to it,
+    /// so nothing under it reacts to that same press.
+    /// </summary>
+    public void ReleaseGameInput() => releaseHold = GameInputHeld;
 
     public Vector2 MousePosition => mousePosition;
 
     /// <summary>Pointer movement since the previous frame, in window pixels.</summary>
-    public Vector2 MouseDelta { get; private set; }
+    public Vector2 MouseDelta => GameInputHeld ? Vector2.Zero : RawMouseDelta;
 
-    public float MouseWheel { get; private set; }
+    public float MouseWheel => GameInputHeld ? 0f : RawMouseWheel;
+
+    internal Vector2 RawMouseDelta { get; private set; }
+
+    internal float RawMouseWheel { get; private set; }
 
     public bool GamepadConnected { get; set; }
 
     /// <summary>Fingers on the screen this frame: the held left mouse button counts as the first.</summary>
-    public int TouchCount { get; private set; }
+    public int TouchCount => GameInputHeld ? 0 : touchCount;
 
     public Touch GetTouch(int index) => index == 0 && TouchCount > 0 ? mouseTouch : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>Characters typed this frame (text entry).</summary>
-    public string TypedText { get; private set; } = "";
+    public string TypedText => GameInputHeld ? "" : RawTypedText;
 
-    public bool IsKeyDown(Key k) => keyDown[(int)k];
+    internal string RawTypedText { get; private set; } = "";
 
-    public bool WasKeyPressed(Key k) => keyPressed[(int)k];
+    public bool IsKeyDown(Key k) => !GameInputHeld && keyDown[(int)k];
 
-    public bool WasKeyReleased(Key k) => keyReleased[(int)k];
+    public bool WasKeyPressed(Key k) => !GameInputHeld && keyPressed[(int)k];
 
-    public bool IsMouseDown(MouseButton b) => mouseDown[(int)b];
+    public bool WasKeyReleased(Key k) => !GameInputHeld && keyReleased[(int)k];
 
-    public bool WasMousePressed(MouseButton b) => mousePressed[(int)b];
+    public bool IsMouseDown(MouseButton b) => !GameInputHeld && mouseDown[(int)b];
 
-    public bool WasMouseReleased(MouseButton b) => mouseReleased[(int)b];
+    public bool WasMousePressed(MouseButton b) => !GameInputHeld && mousePressed[(int)b];
 
-    public bool IsPadDown(GamepadButton b) => padDown[(int)b];
+    public bool WasMouseReleased(MouseButton b) => !GameInputHeld && mouseReleased[(int)b];
 
-    public bool WasPadPressed(GamepadButton b) => padPressed[(int)b];
+    public bool IsPadDown(GamepadButton b) => !GameInputHeld && padDown[(int)b];
 
-    public float PadAxis(GamepadAxis a) => padAxes[(int)a];
+    public bool WasPadPressed(GamepadButton b) => !GameInputHeld && padPressed[(int)b];
 
-    public bool AnyKeyPressed
+    public float PadAxis(GamepadAxis a) => GameInputHeld ? 0f : padAxes[(int)a];
+
+    public bool AnyKeyPressed => !GameInputHeld && AnyRawKeyPressed;
+
+    internal bool AnyRawKeyPressed
     {
         get
         {
@@ -73,6 +110,24 @@ public sealed class InputState
             return false;
         }
     }
+
+    internal bool RawKeyDown(Key k) => keyDown[(int)k];
+
+    internal bool RawKeyPressed(Key k) => keyPressed[(int)k];
+
+    internal bool RawKeyReleased(Key k) => keyReleased[(int)k];
+
+    internal bool RawMouseDown(MouseButton b) => mouseDown[(int)b];
+
+    internal bool RawMousePressed(MouseButton b) => mousePressed[(int)b];
+
+    internal bool RawMouseReleased(MouseButton b) => mouseReleased[(int)b];
+
+    internal bool RawPadDown(GamepadButton b) => padDown[(int)b];
+
+    internal bool RawPadPressed(GamepadButton b) => padPressed[(int)b];
+
+    internal float RawPadAxis(GamepadAxis a) => padAxes[(int)a];
 
     public void SetKey(Key k, bool down)
     {
@@ -106,7 +161,7 @@ public sealed class InputState
 
     public void SetMousePosition(Vector2 p) => mousePosition = p;
 
-    public void AddMouseWheel(float delta) => MouseWheel += delta;
+    public void AddMouseWheel(float delta) => RawMouseWheel += delta;
 
     public void SetPadButton(GamepadButton b, bool down)
     {
@@ -121,7 +176,7 @@ public sealed class InputState
 
     public void SetPadAxis(GamepadAxis a, float value) => padAxes[(int)a] = Math.Clamp(value, -1f, 1f);
 
-    public void SetTypedText(string text) => TypedText = text;
+    public void SetTypedText(string text) => RawTypedText = text;
 
     /// <summary>Called by the loop once the frame has read the input.</summary>
     internal void EndFrame()
@@ -131,33 +186,38 @@ public sealed class InputState
         Array.Clear(mousePressed);
         Array.Clear(mouseReleased);
         Array.Clear(padPressed);
-        MouseWheel = 0f;
-        TypedText = "";
+        RawMouseWheel = 0f;
+        RawTypedText = "";
+        if (releaseHold)
+        {
+            releaseHold = false;
+            GameInputHeld = false;
+        }
     }
 
     internal void BeginFrame()
     {
-        MouseDelta = mousePosition - lastMousePosition;
+        RawMouseDelta = mousePosition - lastMousePosition;
         lastMousePosition = mousePosition;
         var left = (int)MouseButton.Left;
         if (mousePressed[left])
         {
             mouseTouch = new Touch(0, mousePosition, Vector2.Zero, TouchPhase.Began);
-            TouchCount = 1;
+            touchCount = 1;
         }
         else if (mouseDown[left])
         {
-            mouseTouch = new Touch(0, mousePosition, MouseDelta, MouseDelta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
-            TouchCount = 1;
+            mouseTouch = new Touch(0, mousePosition, RawMouseDelta, RawMouseDelta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
+            touchCount = 1;
         }
         else if (mouseReleased[left])
         {
-            mouseTouch = new Touch(0, mousePosition, MouseDelta, TouchPhase.Ended);
-            TouchCount = 1;
+            mouseTouch = new Touch(0, mousePosition, RawMouseDelta, TouchPhase.Ended);
+            touchCount = 1;
         }
         else
         {
-            TouchCount = 0;
+            touchCount = 0;
         }
     }
 }

@@ -13,7 +13,8 @@ public sealed class SceneCatalog
     /// <summary>
     /// Builds, into whichever scene the game boots in, the objects that outlive every scene (they
     /// keep themselves across loads when they wake). Run once per boot, so a game started straight
-    /// in a later scene has them as well as one started from the first.
+    /// in a later scene has them as well as one started from the first; they are built before the
+    /// scene's own objects, so they wake first.
     /// </summary>
     public Action<Scene>? BootObjects { get; set; }
 

@@ -134,7 +134,7 @@ public sealed class UiSystem
         }
     }
 
-    private void Navigate(InputState input)
+    private void Navigate(RawInput input)
     {
         if (input.MousePosition != lastPointer)
         {
@@ -181,7 +181,7 @@ public sealed class UiSystem
         }
     }
 
-    private System.Numerics.Vector2 StickDirection(InputState input)
+    private System.Numerics.Vector2 StickDirection(RawInput input)
     {
         var x = input.PadAxis(GamepadAxis.LeftX);
         var y = input.PadAxis(GamepadAxis.LeftY);
@@ -273,7 +273,9 @@ public sealed class UiSystem
 
     internal void ProcessPointer()
     {
-        var input = world.Input;
+        // The interface reads the player even while an overlay holds the game's input: the
+        // overlay's own buttons are interface too, and it covers whatever lies under it.
+        var input = world.Input.Raw;
         if (KeyboardNavigation)
         {
             Navigate(input);

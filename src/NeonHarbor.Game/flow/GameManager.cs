@@ -71,7 +71,13 @@ public sealed partial class GameManager : Component
     /// <summary>The pause menu is up.</summary>
     public bool IsPaused => pausePanel is { ActiveSelf: true };
 
-    protected override void OnWake() => World.Publish(this);
+    protected override void OnWake()
+    {
+        World.Publish(this);
+
+        // Only asks the network to have an interstitial ready; nothing here waits for it.
+        LevelPlayAdsManager.Instance?.LoadInterstitial();
+    }
 
     protected override void OnEnabled() => environment?.SetActive(true);
 

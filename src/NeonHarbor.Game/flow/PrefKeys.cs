@@ -57,6 +57,14 @@ public static class PrefKeys
     // Adverts.
     public const string Score = "Score";
 
+    // The simulated advert networks, read at every load and show so a test or a debug run can
+    // steer them: percent of loads that fill (default 100), how long a load takes in real
+    // milliseconds (default 1000), and how many of the next loads and shows fail (counted down).
+    public const string AdsSimFill = "AdsSimFill";
+    public const string AdsSimLoadMs = "AdsSimLoadMs";
+    public const string AdsSimFailNext = "AdsSimFailNext";
+    public const string AdsSimShowFail = "AdsSimShowFail";
+
     // Settings.
     public const string SfxVolume = "SFXVol";
     public const string Volume = "Vol";

@@ -12,6 +12,17 @@ public static class GameConfig
     public const string RateUsUrl = "https://neonharbor.example/rate";
     public const string MoreGamesUrl = "https://neonharbor.example/games";
 
+    // Advert units and application keys, read only through AdIds and never logged, shown or saved.
+    // These are placeholders of the networks' published forms: this build talks to no network.
+    public const string AdmobAppOpenUnit = "ca-app-pub-0000000000000000/0000000001";
+    public const string AdmobBannerUnit = "ca-app-pub-0000000000000000/0000000002";
+    public const string AdmobInterstitialUnit = "ca-app-pub-0000000000000000/0000000003";
+    public const string AdmobNativeBannerUnit = "ca-app-pub-0000000000000000/0000000004";
+    public const string AdmobRewardedInterstitialUnit = "";
+    public const string AdmobRewardedUnit = "ca-app-pub-0000000000000000/0000000005";
+    public const string AdmobApplicationId = "ca-app-pub-0000000000000000~0000000006";
+    public const string LevelPlayAppKey = "0a0b0c0d0";
+
     public const int InitialCoins = 500;
     public const float SplashLoadDuration = 6f;
     public const float MenuLoadDelay = 2f;

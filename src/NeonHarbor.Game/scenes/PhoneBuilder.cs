@@ -3,6 +3,7 @@ using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine.UI;
+using NeonHarbor.Game.Ads;
 using NeonHarbor.Game.Characters;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.UI;
@@ -34,6 +35,9 @@ internal static class PhoneBuilder
     {
         var canvas = Ui.Canvas(scene, "PhoneCanvas", sortOrder: 12);
         var phone = Ui.Box(canvas, "MobilePanel", new Vector2(1f, 0.5f), new Vector2(580f, 960f), new Vector2(-350f, 10f));
+
+        // No banner while the phone is up.
+        phone.AddComponent<HideBanner>();
         var body = Ui.Image(phone, Rgba.Hex("#0A0D18F4"), ImageShape.Rounded, 54f, raycast: true);
         body.OutlineColor = Theme.Neon;
         body.OutlineWidth = 4f;

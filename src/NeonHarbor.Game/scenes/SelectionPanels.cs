@@ -3,6 +3,7 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.UI;
+using NeonHarbor.Game.Ads;
 using NeonHarbor.Game.Characters;
 using NeonHarbor.Game.Shop;
 using NeonHarbor.Game.UI;
@@ -73,6 +74,8 @@ internal static class SelectionPanels
         Ui.Text(panel, "Title", OutfitNames.Label(c), 46f, new Vector2(0.5f, 0f), new Vector2(700f, 70f), new Vector2(0f, 46f), bold: true);
 
         var adButton = UnlockButton(panel, "AdButton", "0/0", new Vector2(-180f, -64f), Theme.Cyan, Theme.CyanDeep, "Watch adverts");
+        var caller = adButton.GameObject.AddComponent<RewardVideoAdCaller>();
+        adButton.OnClick.AddConfigured(caller, nameof(RewardVideoAdCaller.CallRewardedVideo));
         var coinButton = UnlockButton(panel, "CoinButton", "$: 0", new Vector2(180f, -64f), Theme.Gold, Theme.GoldDeep, "Buy with coins");
         var items = OutfitCatalog.Items(gender, c);
         for (var i = 0; i < items.Count; i++)

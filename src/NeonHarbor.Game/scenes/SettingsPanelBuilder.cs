@@ -1,6 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.UI;
+using NeonHarbor.Game.Ads;
 using NeonHarbor.Game.UI;
 
 namespace NeonHarbor.Game.Scenes;
@@ -17,6 +18,9 @@ internal static class SettingsPanelBuilder
     public static Parts Build(GameObject parent, string name, bool soundOn, int markedLevel)
     {
         var panel = Ui.Group(parent, name, active: false);
+
+        // No banner while the settings are open.
+        panel.AddComponent<HideBanner>();
         Ui.Backdrop(panel, "Shade", Theme.Overlay);
         var win = Ui.Window(panel, "SettingsWindow", new Vector2(1000f, 700f), "Settings");
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.UI;
+using NeonHarbor.Game.Ads;
 using NeonHarbor.Game.Shop;
 using NeonHarbor.Game.UI;
 
@@ -17,6 +18,9 @@ internal static class ShopPanelBuilder
         var win = Ui.Window(panel, "ShopWindow", new Vector2(1500f, 860f), "Coin Shop");
         Ui.Text(win, "Hint", "Watch adverts to fill a pack. Every pack is yours to keep.", 30f, new Vector2(0.5f, 0f), new Vector2(1300f, 50f), new Vector2(0f, 150f), color: Theme.TextDim);
         var shop = panel.AddComponent<ShopHandler>();
+
+        // The medium-rectangle advert sits in the bottom-left corner while the shop is open.
+        panel.AddComponent<NativeAdsController>();
         (string Title, string Reward, Rgba Color)[] packs =
         [
             ("Cash Pack", "12,000 coins", Theme.Gold),

@@ -2,13 +2,12 @@ using System.Numerics;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine.UI;
-using NeonHarbor.Game.Ads;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.UI;
 
 namespace NeonHarbor.Game.Scenes;
 
-/// <summary>The objects built at boot that live on to the end of the run: the connection watcher and the advert facade.</summary>
+/// <summary>The objects built at boot that live on to the end of the run: the connection watcher and the advert facade with its networks and screens.</summary>
 internal static class Survivors
 {
     public static void Build(Scene scene)
@@ -28,7 +27,6 @@ internal static class Survivors
         panel.SetActive(false);
         checker.internetPanel = panel;
 
-        var ads = scene.CreateObject("AdsManager");
-        ads.AddComponent<AdsManager>();
+        AdvertObjects.Build(scene);
     }
 }

@@ -1,5 +1,6 @@
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Input;
+using NeonHarbor.Game.Ads;
 using NeonHarbor.Game.Vehicles;
 using NeonHarbor.Kits.Character;
 
@@ -8,7 +9,7 @@ namespace NeonHarbor.Game.Settings;
 /// <summary>
 /// Who has the mouse in the city. In play the pointer is held in the window (the mouse turns the
 /// view) and the keys arrow-navigate nothing; while a panel that needs the pointer is up (the pause
-/// menu, the phone, the guns inventory, a death screen) or the player is dead, the pointer is free,
+/// menu, the phone, the guns inventory, a death screen, a full-screen advert) or the player is dead, the pointer is free,
 /// the menus take the keys and the player's controls, on foot and at the wheel, are silent. When the
 /// panels go the pointer is taken back at once; after the window lost it (another window took the
 /// focus) a click in the game takes it back. Either way the click that brings the pointer back, and
@@ -32,7 +33,8 @@ public sealed class CursorLock : Component
     {
         get
         {
-            if (health is { isDead: true })
+            // A full-screen advert has the pointer for its close button.
+            if (health is { isDead: true } || AdvertScreen.instance is { IsShowing: true })
             {
                 return true;
             }

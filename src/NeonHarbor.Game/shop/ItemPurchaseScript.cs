@@ -120,7 +120,8 @@ public sealed class ItemPurchaseScript : Component
     {
         UnlockButtons.ClearRunTimeHandlers(purchaseButtons);
 
-        AdButton?.OnClick.AddListener(adHandler!);
+        // An advert counts once the video on the advert button has played to its end.
+        UnlockButtons.AdCaller(AdButton)?.OnWatchVideoSuccess.AddListener(adHandler!);
         CoinButton?.OnClick.AddListener(coinHandler!);
         counter = World.Prefs.GetInt(AdsKey);
         UnlockButtons.SetText(CoinButton, "$: " + itemPrice.ToString(CultureInfo.InvariantCulture));

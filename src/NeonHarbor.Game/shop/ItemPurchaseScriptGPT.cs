@@ -76,7 +76,8 @@ public sealed class ItemPurchaseScriptGPT : Component
         UnlockButtons.ClearRunTimeHandlers(purchaseButtons);
 
         World.Log.Info("--------Currently selected index---------" + currentItem.ToString(CultureInfo.InvariantCulture));
-        AdButton?.OnClick.AddListener(adHandler!);
+        // An advert counts once the video on the advert button has played to its end.
+        UnlockButtons.AdCaller(AdButton)?.OnWatchVideoSuccess.AddListener(adHandler!);
         CoinButton?.OnClick.AddListener(coinHandler!);
         var c = World.Prefs.GetInt(GetAdsItemKey());
         UnlockButtons.SetText(CoinButton, "$: " + itemPrice.ToString(CultureInfo.InvariantCulture));

@@ -1,5 +1,6 @@
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.UI;
+using NeonHarbor.Game.Ads;
 
 namespace NeonHarbor.Game.Shop;
 
@@ -18,8 +19,12 @@ internal static class UnlockButtons
         foreach (var b in unlockButtons)
         {
             b.OnClick.RemoveAllListeners();
+            AdCaller(b)?.OnWatchVideoSuccess.RemoveAllListeners();
         }
     }
+
+    /// <summary>The rewarded-video caller on an advert button: its success is what counts an advert.</summary>
+    public static RewardVideoAdCaller? AdCaller(UiButton? button) => button?.GameObject.GetComponent<RewardVideoAdCaller>();
 
     /// <summary>Shows or hides the item's lock marker (its child 1) and then each unlock button.</summary>
     public static void ShowLocked(GameObject item, List<UiButton> unlockButtons, bool locked)

@@ -19,6 +19,8 @@ public sealed class ScriptedRunTests : IDisposable
     [Theory]
     [InlineData("scripts/smoke.txt")]
     [InlineData("scripts/wardrobe.txt")]
+    [InlineData("scripts/adverts.txt")]
+    [InlineData("scripts/adverts-offline.txt")]
     public void Script_runs_to_its_end(string script)
     {
         var (code, output) = Run("--headless", "--quiet", "--script", Path.Combine(RepoRoot(), script), "--prefs", Path.Combine(folder, "prefs.txt"));
@@ -26,10 +28,12 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.Contains("script passed", output, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void The_gameplay_shell_script_runs_to_its_end_in_a_city_started_on_its_own()
+    [Theory]
+    [InlineData("scripts/shell.txt")]
+    [InlineData("scripts/adverts-pause.txt")]
+    public void A_gameplay_script_runs_to_its_end_in_a_city_started_on_its_own(string script)
     {
-        var (code, output) = Run("--headless", "--quiet", "--scene", "GamePlay", "--script", Path.Combine(RepoRoot(), "scripts/shell.txt"), "--prefs", Path.Combine(folder, "prefs.txt"));
+        var (code, output) = Run("--headless", "--quiet", "--scene", "GamePlay", "--script", Path.Combine(RepoRoot(), script), "--prefs", Path.Combine(folder, "prefs.txt"));
         Assert.True(code == 0, output);
         Assert.Contains("script passed", output, StringComparison.Ordinal);
     }

@@ -47,7 +47,12 @@ public sealed class MainMenuTests : IDisposable
     public void Start_sets_time_running_plays_the_menu_music_and_asks_for_the_banner()
     {
         StartInMenu();
-        Assert.Equal(1, AdsManager.Instance!.bannerRequests);
+        var ads = AdsManager.Instance!;
+        Assert.Equal(1, ads.bannerRequests);
+
+        // The facade asks once more of its own, seven seconds after it started in the splash.
+        game.Host.RunUntil(() => game.World.Clock.Time >= AdsManager.StartupBannerDelay + 0.1, 200);
+        Assert.Equal(2, ads.bannerRequests);
 
         // Coming back to the menu from a paused game starts time again.
         game.World.Clock.TimeScale = 0f;
@@ -58,7 +63,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(music.IsPlaying);
         Assert.True(music.Loop);
         Assert.Same(GameSounds.MenuMusic, music.Clip);
-        Assert.Equal(2, AdsManager.Instance!.bannerRequests);
+        Assert.Equal(3, ads.bannerRequests);
     }
 
     [Fact]

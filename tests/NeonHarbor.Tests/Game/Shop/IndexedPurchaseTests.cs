@@ -24,13 +24,13 @@ public sealed class IndexedPurchaseTests
     {
         using var rig = new ShopRig((s, r) => Add(s, r, "Shirt2", OutfitsType.Shirt, 2));
         Assert.Equal("0/2", rig.AdText);
-        rig.AdButton.Click();
-        rig.AdButton.Click();
+        rig.WatchAdvert();
+        rig.WatchAdvert();
         Assert.Equal("2/2", rig.AdText);
         Assert.True(Locked(rig, "Shirt2"));
         Assert.Equal(0, rig.Game.World.Prefs.GetInt(PrefKeys.FemaleShirt));
 
-        rig.AdButton.Click();
+        rig.WatchAdvert();
         Assert.Equal(2, rig.Game.World.Prefs.GetInt(PrefKeys.FemaleShirt));
         Assert.False(Locked(rig, "Shirt2"));
         Assert.Equal(0, rig.Game.World.Prefs.GetInt("isUnlockShirt2"));
@@ -49,7 +49,7 @@ public sealed class IndexedPurchaseTests
             Add(s, r, "Pant2", OutfitsType.Pant, 2, ads: 3);
         });
         rig.Game.Host.Click("Shirt2");
-        rig.AdButton.Click();
+        rig.WatchAdvert();
         Assert.Equal(1, rig.Game.World.Prefs.GetInt("adsitem2"));
         rig.Game.Host.Click("Pant2");
         Assert.Equal("1/3", rig.AdText);

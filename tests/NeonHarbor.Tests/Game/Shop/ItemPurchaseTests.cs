@@ -40,7 +40,7 @@ public sealed class ItemPurchaseTests
         var seen = new List<string>();
         for (var i = 0; i < 3; i++)
         {
-            rig.AdButton.Click();
+            rig.WatchAdvert();
             seen.Add(rig.AdText);
         }
 
@@ -57,12 +57,12 @@ public sealed class ItemPurchaseTests
     {
         using var rig = WithItem(OutfitType.Helmet, 2, PurchaseType.Locked);
         rig.Game.Host.Click("Item");
-        rig.AdButton.Click();
-        rig.AdButton.Click();
+        rig.WatchAdvert();
+        rig.WatchAdvert();
         rig.Reload();
         rig.Game.Host.Click("Item");
         Assert.Equal("2/3", rig.AdText);
-        rig.AdButton.Click();
+        rig.WatchAdvert();
         Assert.Equal(1, rig.Game.World.Prefs.GetInt("isUnlockHelmet2"));
         Assert.False(Locked(rig));
     }
@@ -73,7 +73,7 @@ public sealed class ItemPurchaseTests
         using var rig = WithItem(OutfitType.Gloves, 4, PurchaseType.Locked, before: r => r.Game.World.Prefs.SetInt("adsitemGloves4", 5));
         rig.Game.World.Prefs.SetInt(PrefKeys.TotalCash, 300);
         rig.Game.Host.Click("Item");
-        rig.AdButton.Click();
+        rig.WatchAdvert();
         Assert.Equal(0, rig.Game.World.Prefs.GetInt("isUnlockGloves4"));
         Assert.True(Locked(rig));
 

@@ -1,15 +1,18 @@
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine.UI;
+using NeonHarbor.Game.Ads;
 using NeonHarbor.Game.Characters;
 using NeonHarbor.Game.Flow;
+using NeonHarbor.Game.Scenes;
 using NeonHarbor.Game.Shop;
 
 namespace NeonHarbor.Tests.Game.Shop;
 
 /// <summary>
 /// A selection scene reduced to what the dressing and unlock logic touch: a manager with plain item
-/// objects per category, a shop panel, two shared unlock buttons and item buttons made on demand.
+/// objects per category, a shop panel, two shared unlock buttons (the advert one playing rewarded
+/// videos through the game's advert objects) and item buttons made on demand.
 /// </summary>
 internal sealed class ShopRig : IDisposable
 {
@@ -25,6 +28,7 @@ internal sealed class ShopRig : IDisposable
         }
 
         Game = TestRig.Game(new SceneCatalog().Add("Selection", Build).Add("Menu", _ => { }));
+        Game.World.Prefs.SetInt(PrefKeys.AdsSimFill, 100);
         Game.Boot();
         Game.Host.RunFrames(2);
     }
@@ -42,6 +46,22 @@ internal sealed class ShopRig : IDisposable
     public string CoinText => CoinButton.GameObject.GetChild(0)!.GetComponent<UiText>()!.Text;
 
     public void Dispose() => Game.Dispose();
+
+    /// <summary>
+    /// Presses "Watch adverts" once a video is ready and closes the video: after it has played to its
+    /// end, or early, a second in.
+    /// </summary>
+    public void WatchAdvert(bool toTheEnd = true)
+    {
+        Assert.True(Game.Host.RunUntil(() => AdmobAdsManager.Instance!.isRewardedLoaded || LevelPlayAdsManager.Instance!.isRewardedLoaded, 600));
+        AdButton.Click();
+        var screen = AdvertScreen.instance!;
+        Assert.True(screen.IsShowing);
+        Game.Host.RunSeconds(toTheEnd ? AdvertScreen.CountdownSeconds + 0.1f : 1f);
+        screen.Close();
+        Game.Host.RunFrame();
+        Assert.False(screen.IsShowing);
+    }
 
     /// <summary>Restarts the scene from the same preference file (leaving the scene and coming back).</summary>
     public void Reload()
@@ -102,8 +122,22 @@ internal sealed class ShopRig : IDisposable
         return b;
     }
 
+    private static UiButton AdvertButton(Scene s)
+    {
+        var b = UnlockButton(s, "AdButton");
+        var caller = b.GameObject.AddComponent<RewardVideoAdCaller>();
+        b.OnClick.AddConfigured(caller, nameof(RewardVideoAdCaller.CallRewardedVideo));
+        return b;
+    }
+
     private void Build(Scene s)
     {
+        // The advert objects are made once and live on through reloads, as in the game.
+        if (AdsManager.Instance is null)
+        {
+            AdvertObjects.Build(s);
+        }
+
         var m = s.CreateObject("Manager").AddComponent<CharacterSelectionManager>();
         m.characters = [s.CreateObject("Female"), s.CreateObject("Male")];
         m.totalCharactersCustomisationPanels = [s.CreateObject("FemalePanels"), s.CreateObject("MalePanels")];
@@ -132,7 +166,7 @@ internal sealed class ShopRig : IDisposable
         m.capHairs.SetActive(false);
         m.legsMeshFemale = s.CreateObject("Legs");
         m.legsMeshFemale.SetActive(false);
-        AdButton = UnlockButton(s, "AdButton");
+        AdButton = AdvertButton(s);
         CoinButton = UnlockButton(s, "CoinButton");
         foreach (var e in extras)
         {
