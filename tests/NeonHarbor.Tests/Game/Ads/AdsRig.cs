@@ -6,7 +6,7 @@ using NeonHarbor.Game.Ads.Simulation;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Scenes;
 
-namespace NeonHarbor.Tests.Ads;
+namespace NeonHarbor.Tests.Game.Ads;
 
 /// <summary>
 /// The game's advert objects in a scene of their own, with one rewarded-video caller ("Caller")

@@ -2,7 +2,7 @@ using NeonHarbor.Game.Ads;
 using NeonHarbor.Game.Ads.Simulation;
 using NeonHarbor.Game.Flow;
 
-namespace NeonHarbor.Tests.Ads;
+namespace NeonHarbor.Tests.Game.Ads;
 
 public sealed class NetworkManagerTests
 {

@@ -2,7 +2,7 @@ using NeonHarbor.Engine.App;
 using NeonHarbor.Game.Ads;
 using NeonHarbor.Game.Flow;
 
-namespace NeonHarbor.Tests.Ads;
+namespace NeonHarbor.Tests.Game.Ads;
 
 public sealed class RewardedVideoTests
 {
