@@ -1,7 +1,10 @@
+using System.Reflection;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Game.Characters;
 using NeonHarbor.Game.Flow;
+using NeonHarbor.Game.Scenes;
+using NeonHarbor.Game.Vehicles;
 
 namespace NeonHarbor.Tests.Game.Flow;
 
@@ -69,14 +72,44 @@ public sealed class StartupPartsTests
     }
 
     [Fact]
-    public void An_empty_store_reads_the_catalogue_defaults()
+    public void A_first_session_from_an_empty_store_writes_only_keys_of_the_catalogue()
     {
+        // A key written under a name nobody reads is a setting or a purchase lost: play the first
+        // session from an empty store to the city and look at every key it left.
         using var game = TestRig.Game();
-        var p = game.World.Prefs;
-        Assert.Equal(0, p.GetInt(PrefKeys.Privacy));
-        Assert.Equal(0, p.GetInt(PrefKeys.FemaleShirt));
-        Assert.Equal(1f, p.GetFloat(PrefKeys.Volume, PrefKeys.VolumeDefault));
-        Assert.Equal(1f, p.GetFloat(PrefKeys.SfxVolume, PrefKeys.VolumeDefault));
-        Assert.False(p.HasKey(PrefKeys.GotOriginals));
+        game.Boot();
+        game.RunFrames(2);
+        Assert.True(game.IsActive("PrivacyPanel"));
+        game.Click("AcceptButton");
+        game.RunUntil(() => game.World.ActiveScene.Name == GameConfig.MenuScene, 1000, "the menu loads");
+        game.RunFrames(2);
+        game.Click("PlayButton");
+        game.RunUntil(() => game.World.ActiveScene.Name == GameConfig.CharacterSelectionScene, 1000, "the wardrobe loads");
+        game.RunFrames(2);
+        game.Click("FemaleCategories/TopsCategory");
+        game.RunFrame();
+        game.Click("FemaleTopsPanel/FemaleTops1");
+        game.Click("NextButton");
+        game.RunUntil(() => game.World.ActiveScene.Name == GameConfig.GamePlayScene, 1000, "the city loads");
+        game.RunFrames(10);
+
+        var catalogue = new HashSet<string>(StringComparer.Ordinal) { DrivingControls.ModeKey };
+        foreach (var f in typeof(PrefKeys).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (f.IsLiteral && f.GetValue(null) is string key)
+            {
+                catalogue.Add(key);
+            }
+        }
+
+        foreach (var key in game.World.Prefs.Keys)
+        {
+            var family = key.StartsWith("isUnlock", StringComparison.Ordinal) || key.StartsWith("adsitem", StringComparison.Ordinal);
+            Assert.True(family || catalogue.Contains(key), $"'{key}' is in no catalogue of keys");
+        }
+
+        Assert.Equal(1, game.World.Prefs.GetInt(PrefKeys.Privacy));
+        Assert.Equal(GameConfig.InitialCoins, game.World.Prefs.GetInt(PrefKeys.TotalCash));
+        Assert.Equal(1, game.World.Prefs.GetInt(PrefKeys.FemaleShirt));
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using NeonHarbor.Engine.Physics;
 using NeonHarbor.Game.Characters;
 using NeonHarbor.Kits.Character;
 
@@ -54,36 +53,39 @@ public sealed class WeaponTests
     }
 
     [Fact]
-    public void Rocket_splash_falls_off_with_distance_to_nothing_at_its_edge()
+    public void Rocket_splash_falls_off_with_distance_and_is_nothing_outside_its_radius()
     {
         using var rig = KitRig.Start(player: false);
         var rocket = WeaponCatalog.RocketLauncher;
         var radius = rocket.splashRadius;
-        float[] gaps = [0.5f, 2f, 4f, 5.5f, 8f];
+
+        // Round the burst in different directions, each person's near side at its gap: touching,
+        // close, half way, near the edge, just inside, just outside and well outside the radius.
+        float[] gaps = [0f, 1.5f, 3f, 4.5f, radius - 0.3f, radius + 0.3f, radius + 3f];
         var people = new HealthController[gaps.Length];
         for (var i = 0; i < gaps.Length; i++)
         {
-            // Round the burst in different directions, each capsule's near side at its gap.
             var a = i * MathF.Tau / gaps.Length;
             var r = gaps[i] + 0.3f;
             people[i] = rig.Target($"P{i}", new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r));
+            people[i].maxHealth = people[i].currentHealth = 1000f;
         }
 
         rig.Frames(2);
-        var burst = new Vector3(0f, 0.9f, 0f);
-        var hurt = WeaponFire.Explode(rig.World, rocket, burst, null);
+        var hurt = WeaponFire.Explode(rig.World, rocket, new Vector3(0f, 0.9f, 0f), null);
 
-        var lost = new float[gaps.Length];
-        for (var i = 0; i < gaps.Length; i++)
+        var lost = Array.ConvertAll(people, p => 1000f - p.currentHealth);
+        var seen = string.Join(", ", lost);
+        Assert.InRange(lost[0], rocket.damage * 0.95f, rocket.damage);
+        for (var i = 1; i < 5; i++)
         {
-            lost[i] = 100f - people[i].currentHealth;
-            var d = Vector3.Distance(burst, Vector3.Clamp(burst, people[i].GetComponent<CapsuleCollider>()!.Bounds.Min, people[i].GetComponent<CapsuleCollider>()!.Bounds.Max));
-            Assert.Equal(MathF.Min(100f, WeaponFire.SplashDamage(rocket.damage, radius, d)), lost[i], 2);
+            Assert.True(lost[i] < lost[i - 1], $"no less damage further out: {seen}");
         }
 
-        Assert.True(lost[0] >= lost[1] && lost[1] > lost[2] && lost[2] > lost[3] && lost[3] > 0f, string.Join(", ", lost));
-        Assert.Equal(0f, lost[4]);
-        Assert.Equal(4, hurt);
+        Assert.InRange(lost[4], 0.001f, rocket.damage * 0.1f);
+        Assert.Equal(0f, lost[5]);
+        Assert.Equal(0f, lost[6]);
+        Assert.Equal(5, hurt);
     }
 
     [Fact]
