@@ -8,6 +8,8 @@ namespace NeonHarbor.Engine.RaylibHost;
 /// <summary>The window as the engine sees the device: its size, full screen, the browser, the frame cap.</summary>
 internal sealed class RaylibPlatform(WindowHostOptions options, EngineLog log) : IPlatform
 {
+    private static readonly TimeSpan OpenerPatience = TimeSpan.FromSeconds(10);
+    private readonly List<(Process Process, string Url, long Started)> launched = [];
     private int windowedWidth = options.Width;
     private int windowedHeight = options.Height;
 
@@ -46,12 +48,64 @@ internal sealed class RaylibPlatform(WindowHostOptions options, EngineLog log) :
         }
         else
         {
-            psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open")
+            {
+                UseShellExecute = false,
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            };
             psi.ArgumentList.Add(url);
         }
 
         log.Info($"Opening {url} in the browser");
-        using var process = Process.Start(psi);
+        var process = Process.Start(psi);
+        if (process is null)
+        {
+            return;
+        }
+
+        if (OperatingSystem.IsWindows())
+        {
+            process.Dispose();
+            return;
+        }
+
+        // The opener's chatter is its own; only whether it gave up matters.
+        process.OutputDataReceived += static (_, _) => { };
+        process.ErrorDataReceived += static (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        launched.Add((process, url, Stopwatch.GetTimestamp()));
+    }
+
+    /// <summary>An opener that ended with an error within a few seconds of starting (no browser for it) gave up on its address.</summary>
+    public string? TakeBrowserFailure()
+    {
+        for (var i = launched.Count - 1; i >= 0; i--)
+        {
+            var (process, url, started) = launched[i];
+            if (!process.HasExited)
+            {
+                if (Stopwatch.GetElapsedTime(started) > OpenerPatience)
+                {
+                    // Still running: a browser of its own, then, which is what was wanted.
+                    process.Dispose();
+                    launched.RemoveAt(i);
+                }
+
+                continue;
+            }
+
+            var failed = process.ExitCode != 0;
+            process.Dispose();
+            launched.RemoveAt(i);
+            if (failed)
+            {
+                return url;
+            }
+        }
+
+        return null;
     }
 
     public void RequestResolution(int width, int height, bool fullScreen)

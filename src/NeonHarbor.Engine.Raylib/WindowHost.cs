@@ -75,10 +75,15 @@ public sealed class WindowHost : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
+
+        // When the window cannot be made the library explains itself over several lines; the
+        // caller says it in one, so the library keeps quiet until the window is there.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsWindowReady())
         {
-            throw new InvalidOperationException("The window could not be created");
+            throw new InvalidOperationException("the display refused a window with an OpenGL context");
         }
 
         IsOpen = true;
@@ -194,7 +199,8 @@ public sealed class WindowHost : IDisposable
     /// <summary>Only changes count: a window that starts unfocused (no window manager) does not pause the game.</summary>
     private void ReportFocus(World world)
     {
-        var focused = Raylib.IsWindowFocused();
+        // A minimised window is in the background too, focus or not: the player has put it away.
+        var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (wasFocused is { } was && was != focused)
         {
             world.App.ReportBackground(!focused);

@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace NeonHarbor.Engine.RaylibHost;
 
 /// <summary>
-/// Asks X11 directly whether a display opens. The window library kills the process when it cannot
-/// reach one, so this has to be answered before any window call.
+/// Asks X11 directly whether a display opens and offers OpenGL (the GLX extension). The window
+/// library kills the process when it cannot reach a display, or finds one without GLX, so this
+/// has to be answered before any window call.
 /// </summary>
 internal static partial class X11Display
 {
@@ -24,9 +25,10 @@ internal static partial class X11Display
                 return false;
             }
 
+            var gl = XQueryExtension(display, "GLX", out _, out _, out _) != 0;
             _ = XCloseDisplay(display);
-            reason = "";
-            return true;
+            reason = gl ? "" : $"the X display \"{name}\" offers no OpenGL (no GLX extension)";
+            return gl;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -40,4 +42,7 @@ internal static partial class X11Display
 
     [LibraryImport(Lib)]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }

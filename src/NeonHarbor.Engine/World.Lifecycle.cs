@@ -253,6 +253,15 @@ public sealed partial class World
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
+
+            // Every enable gets its disable before the destroy, even for a part that a callback
+            // switched back on while its tree was being taken down (a rider shown again as his car
+            // goes): registries that add on enable and drop on disable would hold it for ever.
+            if (c.IsEnabledCalled)
+            {
+                DisableComponent(c);
+            }
+
             Unregister(c);
             if (c.State is ComponentState.Woken or ComponentState.Started)
             {

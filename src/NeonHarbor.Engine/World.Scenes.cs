@@ -169,6 +169,9 @@ public sealed partial class World
         old.IsRunning = false;
         old.IsUnloaded = true;
 
+        // A scene change is a moment a player expects everything so far to be kept.
+        Prefs.Save();
+
         // Walkable surfaces come with a scene's ground and go with it.
         Navigation.RemoveSurfacesOf(old);
         Navigation.CurrentOwner = next;

@@ -50,6 +50,11 @@ public sealed partial class World : IDisposable
         }
 
         survivors = new Scene(this, "KeptAcrossScenes", -1) { IsRunning = true };
+
+        // Going to the background (focus lost, minimised) and quitting are when a player walks
+        // away: what changed since the last timed write goes to disk now.
+        App.BackgroundChanged += OnBackgroundChanged;
+        App.QuitStarted += OnQuitStarted;
         ActiveScene = new Scene(this, "Empty", -1) { IsRunning = true };
 
         // A world made by a test (or a host) is the running one from here on.
@@ -128,6 +133,8 @@ public sealed partial class World : IDisposable
             App.PollMemoryPressure();
         }
 
+        App.PollBrowser();
+
         RunStarts();
         RunPhysics();
         RunStarts();
@@ -152,7 +159,7 @@ public sealed partial class World : IDisposable
         Sequences.ResumeEndOfFrame();
         RunDestroys();
         AdvanceSceneLoads();
-        Prefs.SaveIfDue();
+        Prefs.SaveIfDue(Clock.RealTime);
         Input.EndFrame();
     }
 
@@ -249,6 +256,16 @@ public sealed partial class World : IDisposable
             }
         }
     }
+
+    private void OnBackgroundChanged(bool inBackground)
+    {
+        if (inBackground)
+        {
+            Prefs.Save();
+        }
+    }
+
+    private void OnQuitStarted() => Prefs.Save();
 
     /// <summary>Components currently called each frame (for diagnostics and benchmarks).</summary>
     public int FrameCallbackCount => lists[CallbackSet.Frame].Live;

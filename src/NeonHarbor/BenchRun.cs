@@ -80,12 +80,12 @@ internal static class BenchRun
 
     private static int Window(LaunchOptions o, EngineLog log, PreferenceStore prefs, SceneCatalog catalog, Vector3[] route, TextWriter stdout, TextWriter stderr)
     {
-        if (!GameLauncher.DisplayReady(stderr))
+        using var window = GameLauncher.TryOpenWindow(o, log, "NeonHarbor bench", FrameTime, targetFps: 0, stderr);
+        if (window is null)
         {
             return 3;
         }
 
-        using var window = GameLauncher.OpenWindow(o, log, "NeonHarbor bench", FrameTime, targetFps: 0);
         using var world = GameLauncher.WindowedWorld(o, window, log, prefs, catalog);
         world.Boot(GameConfig.GamePlayScene);
         var timer = new Timer(route);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using NeonHarbor.Engine.Logging;
 
 namespace NeonHarbor;
 
@@ -50,16 +51,16 @@ public static class CommandLine
                     o.Seed = Int(a, Value(args, ref i));
                     break;
                 case "--prefs":
-                    o.PrefsPath = Value(args, ref i);
+                    o.PrefsPath = FileName(args, ref i);
                     break;
                 case "--scene":
                     o.Scene = Value(args, ref i);
                     break;
                 case "--script":
-                    o.ScriptPath = Value(args, ref i);
+                    o.ScriptPath = FileName(args, ref i);
                     break;
                 case "--screenshot":
-                    o.ScreenshotPath = Value(args, ref i);
+                    o.ScreenshotPath = FileName(args, ref i);
                     break;
                 case "--dump-tree":
                     o.DumpTree = true;
@@ -77,7 +78,7 @@ public static class CommandLine
                     o.ShowHelp = true;
                     break;
                 default:
-                    throw new CommandLineException($"unknown option '{a}'");
+                    throw new CommandLineException($"unknown option {LineText.Quote(a)}");
             }
         }
 
@@ -94,10 +95,32 @@ public static class CommandLine
         return args[++i];
     }
 
+    /// <summary>A value that names a file: not empty, and a path the system can take.</summary>
+    private static string FileName(IReadOnlyList<string> args, ref int i)
+    {
+        var option = args[i];
+        var v = Value(args, ref i);
+        if (string.IsNullOrWhiteSpace(v))
+        {
+            throw new CommandLineException($"{option} needs a file name");
+        }
+
+        try
+        {
+            _ = Path.GetFullPath(v);
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new CommandLineException($"{option} needs a file name the system can use, not {LineText.Quote(v)}");
+        }
+
+        return v;
+    }
+
     private static int Int(string option, string v) =>
         int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
             ? n
-            : throw new CommandLineException($"{option} needs a whole number, not '{v}'");
+            : throw new CommandLineException($"{option} needs a whole number, not {LineText.Quote(v)}");
 
     private static int PositiveInt(string option, string v)
     {
@@ -108,7 +131,7 @@ public static class CommandLine
     private static float Float(string option, string v) =>
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)
             ? f
-            : throw new CommandLineException($"{option} needs a number, not '{v}'");
+            : throw new CommandLineException($"{option} needs a number, not {LineText.Quote(v)}");
 
     private static (int, int) Size(string option, string v)
     {
@@ -121,6 +144,6 @@ public static class CommandLine
             return (w, h);
         }
 
-        throw new CommandLineException($"{option} needs a size such as 1280x720, not '{v}'");
+        throw new CommandLineException($"{option} needs a size such as 1280x720, not {LineText.Quote(v)}");
     }
 }

@@ -14,7 +14,8 @@ public static class GameLauncher
     /// <summary>Frames a headless run lasts when nothing else says when to stop.</summary>
     public const int DefaultHeadlessFrames = 600;
 
-    public static int Run(LaunchOptions o, TextWriter stdout, TextWriter stderr)
+    /// <summary>Runs the game; <paramref name="stop"/> (a signal from the system) ends it as a quit would, preferences saved.</summary>
+    public static int Run(LaunchOptions o, TextWriter stdout, TextWriter stderr, CancellationToken stop = default)
     {
         Script? script = null;
         if (o.ScriptPath is not null)
@@ -31,10 +32,18 @@ public static class GameLauncher
         }
 
         var prefsPath = o.PrefsPath ?? DataPaths.DefaultPrefsFile();
+        var logPath = DataPaths.LogFileFor(prefsPath);
+        if (LaunchFiles.Problem(o, prefsPath, logPath) is { } problem)
+        {
+            stderr.WriteLine($"error: {problem}");
+            return 2;
+        }
+
         using var log = new EngineLog { Quiet = o.Quiet };
-        log.OpenFile(DataPaths.LogFileFor(prefsPath));
+        log.OpenFile(logPath);
         var prefs = new PreferenceStore(prefsPath, log);
-        var catalog = GameScenes.CreateCatalog();
+        // The benchmark times the city: a full-screen advert would stop it in the middle of a lap.
+        var catalog = GameScenes.CreateCatalog(adverts: !o.Bench);
         if (o.Scene is not null && catalog.Find(o.Scene) is null)
         {
             stderr.WriteLine($"error: there is no scene '{o.Scene}'; scenes: {string.Join(", ", catalog.Entries.Select(e => e.Name))}");
@@ -47,11 +56,11 @@ public static class GameLauncher
         }
 
         return o.Headless
-            ? RunHeadless(o, script, log, prefs, catalog, stdout, stderr)
-            : RunWindow(o, script, log, prefs, catalog, stdout, stderr);
+            ? RunHeadless(o, script, log, prefs, catalog, stdout, stderr, stop)
+            : RunWindow(o, script, log, prefs, catalog, stdout, stderr, stop);
     }
 
-    private static int RunHeadless(LaunchOptions o, Script? script, EngineLog log, PreferenceStore prefs, Engine.Scenes.SceneCatalog catalog, TextWriter stdout, TextWriter stderr)
+    private static int RunHeadless(LaunchOptions o, Script? script, EngineLog log, PreferenceStore prefs, Engine.Scenes.SceneCatalog catalog, TextWriter stdout, TextWriter stderr, CancellationToken stop)
     {
         using var world = new World(new WorldOptions { Catalog = catalog, Seed = o.Seed, Log = log, Prefs = prefs, Headless = true });
         var runner = script is null ? null : new ScriptRunner(script, world, null);
@@ -66,6 +75,12 @@ public static class GameLauncher
         var frames = 0;
         while (frames < limit && !world.App.QuitRequested && !(runner?.IsFinished ?? false))
         {
+            if (stop.IsCancellationRequested)
+            {
+                world.App.Quit();
+                break;
+            }
+
             host.RunFrame();
             frames++;
         }
@@ -78,14 +93,14 @@ public static class GameLauncher
         return Finish(o, world, runner, frames, stdout, stderr);
     }
 
-    private static int RunWindow(LaunchOptions o, Script? script, EngineLog log, PreferenceStore prefs, Engine.Scenes.SceneCatalog catalog, TextWriter stdout, TextWriter stderr)
+    private static int RunWindow(LaunchOptions o, Script? script, EngineLog log, PreferenceStore prefs, Engine.Scenes.SceneCatalog catalog, TextWriter stdout, TextWriter stderr, CancellationToken stop)
     {
-        if (!DisplayReady(stderr))
+        using var window = TryOpenWindow(o, log, "NeonHarbor", o.FixedDeltaTime, targetFps: 60, stderr);
+        if (window is null)
         {
             return 3;
         }
 
-        using var window = OpenWindow(o, log, "NeonHarbor", o.FixedDeltaTime, targetFps: 60);
         using var world = WindowedWorld(o, window, log, prefs, catalog);
         var runner = script is null ? null : new ScriptRunner(script, world, window.RequestScreenshot);
         runner?.ApplyBootPrefs();
@@ -98,6 +113,11 @@ public static class GameLauncher
             if (stopping)
             {
                 return true;
+            }
+
+            if (stop.IsCancellationRequested)
+            {
+                world.App.Quit();
             }
 
             var done = (o.Frames is { } n && frames >= n) || (runner?.IsFinished ?? false) || world.App.QuitRequested;
@@ -126,20 +146,19 @@ public static class GameLauncher
         return Finish(o, world, runner, frames, stdout, stderr);
     }
 
-    /// <summary>False (with a clear message) when no display can take a window; the window would kill the process otherwise.</summary>
-    internal static bool DisplayReady(TextWriter stderr)
+    /// <summary>
+    /// The open window, or null after one line on <paramref name="stderr"/> saying why it could not
+    /// be opened (no display, a display that refuses a window or a GL context, a missing library).
+    /// The window library would end the process outright without a display, so that is asked first.
+    /// </summary>
+    internal static WindowHost? TryOpenWindow(LaunchOptions o, EngineLog log, string title, float? fixedDeltaTime, int targetFps, TextWriter stderr)
     {
-        if (WindowHost.DisplayAvailable(out var reason))
+        if (!WindowHost.DisplayAvailable(out var reason))
         {
-            return true;
+            stderr.WriteLine($"error: the game window cannot open here ({reason}). Run with --headless, or start a display (for example Xvfb) and set DISPLAY.");
+            return null;
         }
 
-        stderr.WriteLine($"error: no display to open the game window on ({reason}). Run with --headless, or start a display (for example Xvfb) and set DISPLAY.");
-        return false;
-    }
-
-    internal static WindowHost OpenWindow(LaunchOptions o, EngineLog log, string title, float? fixedDeltaTime, int targetFps)
-    {
         var window = new WindowHost(new WindowHostOptions
         {
             Width = o.Width,
@@ -149,8 +168,17 @@ public static class GameLauncher
             TargetFps = targetFps,
             Log = log,
         });
-        window.Open();
-        return window;
+        try
+        {
+            window.Open();
+            return window;
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            window.Dispose();
+            stderr.WriteLine($"error: the game window could not be opened ({LineText.OneLine(ex.Message)}). Run with --headless, or try again when the display is less busy.");
+            return null;
+        }
     }
 
     internal static World WindowedWorld(LaunchOptions o, WindowHost window, EngineLog log, PreferenceStore prefs, Engine.Scenes.SceneCatalog catalog) =>

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace NeonHarbor;
 
 public static class Program
@@ -22,6 +24,18 @@ public static class Program
             return 0;
         }
 
-        return GameLauncher.Run(options, Console.Out, Console.Error);
+        // Ctrl+C, a closed terminal or a shutdown end the game as its own quit does, preferences
+        // written; a second signal while it is still closing ends it at once.
+        using var stop = new CancellationTokenSource();
+        void Quit(PosixSignalContext context)
+        {
+            context.Cancel = !stop.IsCancellationRequested;
+            stop.Cancel();
+        }
+
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Quit);
+        return GameLauncher.Run(options, Console.Out, Console.Error, stop.Token);
     }
 }

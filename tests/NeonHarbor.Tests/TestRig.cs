@@ -28,6 +28,8 @@ public sealed class TestRig : IDisposable
     private readonly int seed;
     private readonly bool online;
     private readonly bool noAdverts;
+    private readonly PreferenceStore? givenPrefs;
+    private readonly IPlatform? givenPlatform;
     private readonly string? folder;
     private readonly List<Key> held = [];
     private World? world;
@@ -40,9 +42,28 @@ public sealed class TestRig : IDisposable
     /// <param name="prefsOnDisk">Keep the preferences in a file of a temporary folder (so <see cref="Restart"/> finds them), else in memory.</param>
     /// <param name="online">Start with the device on a local network instead of the headless platform's default.</param>
     /// <param name="noAdverts">The simulated advert networks never fill (preference "AdsSimFill" 0 unless set), so no full-screen advert stops a test of something else.</param>
-    public TestRig(SceneCatalog? catalog = null, float frameTime = DefaultFrameTime, int seed = 7, bool prefsOnDisk = false, bool online = false, bool noAdverts = false)
+    /// <param name="prefs">A store of the test's own (instead of one made here).</param>
+    /// <param name="platform">A pretend device of the test's own (instead of the headless one).</param>
+    /// <param name="log">A log of the test's own.</param>
+    public TestRig(
+        SceneCatalog? catalog = null,
+        float frameTime = DefaultFrameTime,
+        int seed = 7,
+        bool prefsOnDisk = false,
+        bool online = false,
+        bool noAdverts = false,
+        PreferenceStore? prefs = null,
+        IPlatform? platform = null,
+        EngineLog? log = null)
     {
         this.noAdverts = noAdverts;
+        givenPrefs = prefs;
+        givenPlatform = platform;
+        if (log is not null)
+        {
+            Log = log;
+        }
+
         this.catalog = catalog ?? new SceneCatalog();
         FrameTime = frameTime;
         this.seed = seed;
@@ -73,13 +94,13 @@ public sealed class TestRig : IDisposable
 
     public EngineLog Log { get; private set; } = new() { Quiet = true };
 
-    /// <summary>The pretend device: network, focus, memory, web addresses opened.</summary>
+    /// <summary>The pretend device: network, focus, memory, web addresses opened (null when the test gave its own).</summary>
     public HeadlessPlatform Platform
     {
         get
         {
             Make();
-            return platform!;
+            return platform ?? throw new InvalidOperationException("the test gave a platform of its own");
         }
     }
 
@@ -246,14 +267,14 @@ public sealed class TestRig : IDisposable
             return world;
         }
 
-        platform = new HeadlessPlatform(Log);
+        platform = givenPlatform is null ? new HeadlessPlatform(Log) : null;
         world = new World(new WorldOptions
         {
             Catalog = catalog,
             Log = Log,
             Seed = seed,
-            Prefs = new PreferenceStore(PrefsPath, Log),
-            Platform = platform,
+            Prefs = givenPrefs ?? new PreferenceStore(PrefsPath, Log),
+            Platform = givenPlatform ?? platform,
         });
         if (online)
         {

@@ -103,12 +103,19 @@ public sealed class AppServices
         QuitStarted?.Invoke();
     }
 
-    /// <summary>Opens a web address in the system browser; anything but http or https is refused with a log line.</summary>
+    /// <summary>
+    /// Opens a web address in the system browser. Anything but a plain http or https address
+    /// (another scheme, spaces, line breaks) is refused with a log line; when no browser can be
+    /// started, <see cref="UrlNotOpened"/> tells the game, so the player can be shown the address.
+    /// </summary>
     public bool OpenUrl(string? url)
     {
         if (!IsWebAddress(url))
         {
-            log.Warning($"Not opening \"{url}\": only http and https addresses are opened");
+            var why = url is not null && HasSpaceOrControl(url)
+                ? "a web address cannot hold spaces or line breaks"
+                : "only http and https addresses are opened";
+            log.Warning($"Not opening \"{url}\": {why}");
             return false;
         }
 
@@ -119,16 +126,49 @@ public sealed class AppServices
         }
         catch (Exception ex)
         {
-            log.Warning($"Browser could not be opened for {url}: {ex.Message}");
+            NotOpened(url!, ex.Message);
             return false;
         }
     }
 
+    /// <summary>Raised with the address when no browser could open it (none installed, or it failed at once).</summary>
+    public event Action<string>? UrlNotOpened;
+
     public static bool IsWebAddress(string? url) =>
-        !string.IsNullOrWhiteSpace(url)
+        !string.IsNullOrEmpty(url)
+        && !HasSpaceOrControl(url)
         && Uri.TryCreate(url, UriKind.Absolute, out var uri)
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
         && !string.IsNullOrEmpty(uri.Host);
+
+    /// <summary>Asks the platform whether a browser it started has given up on an address.</summary>
+    internal void PollBrowser()
+    {
+        if (Platform.TakeBrowserFailure() is { } url)
+        {
+            NotOpened(url, "the browser could not open it");
+        }
+    }
+
+    // A browser is handed the address as it stands: nothing around it or inside it may be blank.
+    private static bool HasSpaceOrControl(string url)
+    {
+        foreach (var c in url)
+        {
+            if (char.IsWhiteSpace(c) || char.IsControl(c))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void NotOpened(string url, string why)
+    {
+        log.Warning($"Browser could not be opened for {url}: {why}");
+        UrlNotOpened?.Invoke(url);
+    }
 
     public void SetTargetFrameRate(int fps)
     {

@@ -1,3 +1,7 @@
+using System.Text;
+using NeonHarbor.Engine.Files;
+using NeonHarbor.Engine.Logging;
+
 namespace NeonHarbor.Engine.Automation;
 
 /// <summary>
@@ -42,22 +46,32 @@ public sealed class Script
         return new Script(sourceName, [.. steps]);
     }
 
-    /// <summary>Reads and parses a script file; a file that cannot be read is reported the same way as a bad line.</summary>
+    /// <summary>
+    /// Reads and parses a script file; a file that cannot be read is reported the same way as a
+    /// bad line. Only a regular file of at most <see cref="MaxFileBytes"/> is read: a pipe, a
+    /// device or an endless file is refused before it can block the game or fill its memory.
+    /// </summary>
     public static Script Load(string path)
     {
-        string text;
-        try
+        var read = LocalFile.Read(path, MaxFileBytes);
+        if (!read.IsRead)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new ScriptParseException($"{path}: the script cannot be read ({ex.Message})", ex);
+            var why = read.Outcome == FileReadOutcome.TooLarge ? $"it is larger than {MaxFileBytes / (1024 * 1024)} MiB" : read.Problem;
+            throw new ScriptParseException($"{LineText.Cut(path)}: the script cannot be read ({LineText.Cut(why)})");
         }
 
-        return Parse(text, path);
+        // UTF-8 unless a byte-order mark says otherwise, as an editor saves it; bytes that are not
+        // text become replacement marks and fail as unknown words, line by line.
+        using var reader = new StreamReader(new MemoryStream(read.Bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return Parse(reader.ReadToEnd(), path);
     }
 
-    /// <summary>"demo.txt:12: expect-text CoinText "500"": where a step is, for messages.</summary>
-    internal string Where(ScriptStep step) => $"{SourceName}:{step.LineNumber}: {step.Text}";
+    /// <summary>
+    /// Scripts larger than this are not read. A generated script of random play runs to about a
+    /// megabyte for 1.2 million frames, so this holds days of play; beyond it is a runaway file.
+    /// </summary>
+    public const long MaxFileBytes = 8L * 1024 * 1024;
+
+    /// <summary>"demo.txt:12: expect-text CoinText "500"": where a step is, for messages (one line, cut if huge).</summary>
+    internal string Where(ScriptStep step) => $"{LineText.Cut(SourceName)}:{step.LineNumber}: {LineText.Cut(step.Text)}";
 }

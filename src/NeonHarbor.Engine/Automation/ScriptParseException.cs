@@ -18,7 +18,7 @@ public sealed class ScriptParseException : Exception
     }
 
     internal ScriptParseException(string sourceName, int lineNumber, string problem, string line)
-        : base($"{sourceName}:{lineNumber}: {problem}: {line}")
+        : base($"{Logging.LineText.Cut(sourceName)}:{lineNumber}: {Logging.LineText.Cut(problem, 300)}: {Logging.LineText.Cut(line)}")
     {
         SourceName = sourceName;
         LineNumber = lineNumber;

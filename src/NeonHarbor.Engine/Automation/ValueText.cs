@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Text;
 using NeonHarbor.Engine.Core;
 
 namespace NeonHarbor.Engine.Automation;
@@ -21,34 +20,9 @@ internal static class ValueText
         _ => value,
     };
 
-    public static string Quote(string text)
-    {
-        var sb = new StringBuilder(text.Length + 2);
-        sb.Append('"');
-        foreach (var c in text)
-        {
-            switch (c)
-            {
-                case '"':
-                    sb.Append("\\\"");
-                    break;
-                case '\\':
-                    sb.Append("\\\\");
-                    break;
-                case '\n':
-                    sb.Append("\\n");
-                    break;
-                case '\r':
-                    sb.Append("\\r");
-                    break;
-                default:
-                    sb.Append(c);
-                    break;
-            }
-        }
-
-        return sb.Append('"').ToString();
-    }
+    /// <summary>"text" as a script would write it: quotes and backslashes escaped, and on one line.</summary>
+    public static string Quote(string text) =>
+        "\"" + Logging.LineText.OneLine(text.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\"", "\\\"", StringComparison.Ordinal)) + "\"";
 
     public static string Describe(object? value) => value switch
     {

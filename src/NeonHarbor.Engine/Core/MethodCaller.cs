@@ -116,10 +116,26 @@ public static class MethodCaller
                 return false;
             }
 
-            if (type == typeof(int) || type == typeof(float) || type == typeof(double) || type == typeof(long))
+            if (type == typeof(int) || type == typeof(long))
             {
                 result = Convert.ChangeType(text, type, CultureInfo.InvariantCulture);
                 return true;
+            }
+
+            // No game method means infinity or not-a-number: text that reads as one (1e308 is
+            // infinite as a float) does not fit the parameter, and the caller says so.
+            if (type == typeof(float))
+            {
+                var f = float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+                result = f;
+                return float.IsFinite(f);
+            }
+
+            if (type == typeof(double))
+            {
+                var d = double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+                result = d;
+                return double.IsFinite(d);
             }
         }
         catch (FormatException)

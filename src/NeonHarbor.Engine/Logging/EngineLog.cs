@@ -17,6 +17,13 @@ public sealed class EngineLog : IDisposable
     /// <summary>Also writes to a file; a file that cannot be opened gives one warning and is skipped.</summary>
     public void OpenFile(string path)
     {
+        // A pipe would block the game until something reads it; a folder cannot be written at all.
+        if (Files.LocalFile.KindOf(path) is Files.FileKind.Other or Files.FileKind.Directory)
+        {
+            Warning($"Log file {path} is not a regular file; logging to the console only");
+            return;
+        }
+
         try
         {
             var dir = System.IO.Path.GetDirectoryName(path);
@@ -55,6 +62,8 @@ public sealed class EngineLog : IDisposable
 
     private void Write(string line, string prefix)
     {
+        // One call, one line: a line break that came in with outside text is written as an escape.
+        line = LineText.OneLine(line);
         var full = prefix.Length == 0 ? line : prefix + line;
         if (history.Count >= HistoryLimit)
         {

@@ -18,6 +18,11 @@ public sealed partial class PhysicsWorld
     private void FindContacts(Vector3 up)
     {
         upAxis = up;
+
+        // Last step's entries hold colliders and bodies; left in the spare slots they would keep a
+        // destroyed scene alive for the rest of the run.
+        Array.Clear(constraints, 0, constraintCount);
+        Array.Clear(pairs, 0, pairCount);
         constraintCount = 0;
         pairCount = 0;
 

@@ -39,6 +39,9 @@ public sealed class PedestrianPopulation : Component
     public int respawned;
     public int recycled;
 
+    /// <summary>The farthest ahead (or behind) <see cref="PlaceAhead"/> reaches.</summary>
+    public const float MaxMetres = 200f;
+
     /// <summary>The last one put in front of the player by <see cref="PlaceAhead"/>.</summary>
     public CivilianAI? placed;
 
@@ -59,6 +62,14 @@ public sealed class PedestrianPopulation : Component
     /// </summary>
     public CivilianAI? PlaceAhead(float metres)
     {
+        if (!float.IsFinite(metres))
+        {
+            World.Log.Warning($"PedestrianPopulation.PlaceAhead: {metres} is not a distance");
+            return null;
+        }
+
+        // Beyond this "ahead" is another part of the city, or off it.
+        metres = Math.Clamp(metres, -MaxMetres, MaxMetres);
         var p = PlayerTransform;
         var cam = ThirdPersonCamera.instance;
         if (p is null || all.Count == 0)

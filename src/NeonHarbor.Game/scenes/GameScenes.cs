@@ -8,9 +8,10 @@ namespace NeonHarbor.Game.Scenes;
 /// </summary>
 public static class GameScenes
 {
-    public static SceneCatalog CreateCatalog()
+    /// <summary>The game's scenes; <paramref name="adverts"/> false leaves the advert objects out (the frame benchmark).</summary>
+    public static SceneCatalog CreateCatalog(bool adverts = true)
     {
-        var catalog = new SceneCatalog { BootObjects = Survivors.Build };
+        var catalog = new SceneCatalog { BootObjects = adverts ? Survivors.Build : Survivors.BuildWithoutAdverts };
         catalog.Add(GameConfig.SplashScene, SplashSceneBuilder.Build);
         catalog.Add(GameConfig.MenuScene, MenuSceneBuilder.Build);
         catalog.Add(GameConfig.CharacterSelectionScene, CharacterSelectionSceneBuilder.Build);

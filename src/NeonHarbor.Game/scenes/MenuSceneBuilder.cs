@@ -63,6 +63,7 @@ public static class MenuSceneBuilder
         var loadingText = Ui.Text(loading, "LoadingText", "Loading", 64f, new Vector2(0.5f, 0.5f), new Vector2(800f, 100f), Vector2.Zero, color: Theme.Text, bold: true);
         loading.AddComponent<LoadingDots>().text = loadingText;
         menu.loadingPanel = loading;
+        LinkNoticeBuilder.Build(scene);
     }
 
     private static void Backdrop3D(Scene scene)

@@ -57,6 +57,8 @@ public static class SplashSceneBuilder
         splash.privacyPolicyUrl = GameConfig.PrivacyPolicyUrl;
         Ui.OnClick(accept).AddConfigured(splash, nameof(SplashScreen.AcceptPrivacy));
         Ui.OnClick(visit).AddConfigured(splash, nameof(SplashScreen.VisitPrivacy));
+
+        LinkNoticeBuilder.Build(scene);
     }
 
     internal static void Logo(Engine.Core.GameObject canvas)

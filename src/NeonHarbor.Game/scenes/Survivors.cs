@@ -12,6 +12,12 @@ internal static class Survivors
 {
     public static void Build(Scene scene)
     {
+        BuildWithoutAdverts(scene);
+        AdvertObjects.Build(scene);
+    }
+
+    public static void BuildWithoutAdverts(Scene scene)
+    {
         var watcherRoot = Ui.Canvas(scene, "InternetWatcher", sortOrder: 100);
         var checker = watcherRoot.AddComponent<InternetChecker>();
         var panel = Ui.Box(watcherRoot, "InternetPanel", new Vector2(0.5f, 0f), new Vector2(980f, 86f), new Vector2(0f, 60f));
@@ -26,7 +32,5 @@ internal static class Survivors
         t.Shadow = true;
         panel.SetActive(false);
         checker.internetPanel = panel;
-
-        AdvertObjects.Build(scene);
     }
 }

@@ -7,6 +7,9 @@ namespace NeonHarbor.Kits.Vehicles;
 /// <summary>The vehicles left at the kerb near the player's start, nobody's traffic; scripts can bring one to the player.</summary>
 public sealed class ParkedVehicles : Component
 {
+    /// <summary>The farthest ahead (or behind) <see cref="BringAhead"/> reaches.</summary>
+    public const float MaxMetres = 200f;
+
     public List<GameObject> vehicles = [];
 
     /// <summary>
@@ -16,6 +19,14 @@ public sealed class ParkedVehicles : Component
     /// </summary>
     public void BringAhead(float metres)
     {
+        if (!float.IsFinite(metres))
+        {
+            World.Log.Warning($"ParkedVehicles.BringAhead: {metres} is not a distance");
+            return;
+        }
+
+        // Beyond this "ahead" is another part of the city, or off it.
+        metres = Math.Clamp(metres, -MaxMetres, MaxMetres);
         var player = TrafficController.instance?.player;
         var lanes = TrafficController.instance?.lanes;
         if (vehicles.Count == 0 || !GameObject.Alive(vehicles[0]) || !GameObject.Alive(player) || lanes is null || lanes.LaneCount == 0)
@@ -27,6 +38,11 @@ public sealed class ParkedVehicles : Component
         var fwd = player.Transform.Forward;
         var heading = Vector3.Normalize(new Vector3(fwd.X, 0f, fwd.Z));
         var laneId = lanes.Nearest(p + (heading * metres), Vector3.Zero, out var along);
+        if (laneId < 0)
+        {
+            return;
+        }
+
         var lane = lanes[laneId];
         var at = lane.PointAt(along);
         var dir = lane.DirectionAt(along);

@@ -103,13 +103,12 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(9f, again.GetFloat("drop", 9f));
     }
 
+    // Files where nothing reads; files with some good lines are in PreferenceRecoveryTests.
     public static TheoryData<string, string> DamagedFiles => new()
     {
         { "garbage", "\u0001\u0002\u00ff not a preferences file at all" },
         { "empty", "" },
         { "header cut short", "# NeonHarbor pref" },
-        { "line cut short", Header + "\ni 12 Coins\ni 3" },
-        { "wrong header", "# Some other save v9\ni 12 Coins\n" },
         { "bad integer", Header + "\ni 12x Coins\n" },
         { "bad float", Header + "\nf 1.2.3 Volume\n" },
         { "unknown kind", Header + "\ns 12 Coins\n" },
