@@ -3,7 +3,7 @@ using NeonHarbor.Engine.Input;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Scenes;
 
-namespace NeonHarbor.Tests.Game;
+namespace NeonHarbor.Tests.Game.Flow;
 
 /// <summary>With no browser on the computer, the buttons that open web pages show the address instead of doing nothing.</summary>
 public sealed class LinkNoticeTests : IDisposable
