@@ -73,22 +73,17 @@ public static class CharacterSelectionSceneBuilder
         cam.Transform.Position = new Vector3(-0.45f, 1.3f, 4.4f);
         cam.Transform.LookAt(new Vector3(-0.45f, 0.95f, 0f));
 
-        var sun = scene.CreateObject("KeyLight");
-        sun.Transform.EulerAngles = new Vector3(35f, 150f, 0f);
-        var light = sun.AddComponent<DirectionalLight>();
-        light.Color = Rgba.Hex("#FFF1E0");
-        light.Intensity = 1.05f;
-        light.Ambient = Rgba.Hex("#4A5078");
+        SceneParts.Light(scene.CreateObject("KeyLight"), new Vector3(35f, 150f, 0f), Rgba.Hex("#FFF1E0"), 1.05f, Rgba.Hex("#4A5078"));
 
         var room = scene.CreateObject("Studio");
-        Shape(room, "Floor", ShapeKind.Plane, new Vector3(0, 0, 0), new Vector3(30, 1, 30), Rgba.Hex("#181C30"), false);
-        Shape(room, "Turntable", ShapeKind.Cylinder, new Vector3(0, 0.04f, 0), new Vector3(1.6f, 0.08f, 1.6f), Rgba.Hex("#2A3152"), false);
-        Shape(room, "TurntableGlow", ShapeKind.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(1.72f, 0.04f, 1.72f), Theme.Neon, true);
-        Shape(room, "BackWall", ShapeKind.Box, new Vector3(0, 4f, -4f), new Vector3(30, 8, 0.2f), Rgba.Hex("#141933"), false);
+        SceneParts.Shape(room, "Floor", ShapeKind.Plane, new Vector3(0, 0, 0), new Vector3(30, 1, 30), Rgba.Hex("#181C30"), false);
+        SceneParts.Shape(room, "Turntable", ShapeKind.Cylinder, new Vector3(0, 0.04f, 0), new Vector3(1.6f, 0.08f, 1.6f), Rgba.Hex("#2A3152"), false);
+        SceneParts.Shape(room, "TurntableGlow", ShapeKind.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(1.72f, 0.04f, 1.72f), Theme.Neon, true);
+        SceneParts.Shape(room, "BackWall", ShapeKind.Box, new Vector3(0, 4f, -4f), new Vector3(30, 8, 0.2f), Rgba.Hex("#141933"), false);
         for (var i = 0; i < 5; i++)
         {
             var x = -4f + (i * 2f);
-            Shape(room, "NeonStrip", ShapeKind.Box, new Vector3(x, 3.2f, -3.85f), new Vector3(0.08f, 3.6f, 0.05f), i % 2 == 0 ? Theme.Neon : Theme.Cyan, true);
+            SceneParts.Shape(room, "NeonStrip", ShapeKind.Box, new Vector3(x, 3.2f, -3.85f), new Vector3(0.08f, 3.6f, 0.05f), i % 2 == 0 ? Theme.Neon : Theme.Cyan, true);
         }
 
         var turntable = scene.CreateObject("CharacterTurntable");
@@ -151,16 +146,5 @@ public static class CharacterSelectionSceneBuilder
         var him = Ui.Button(panel, "MaleButton", "Him", new Vector2(0.5f, 0f), new Vector2(280f, 110f), new Vector2(0f, 300f), Theme.Cyan, Theme.CyanDeep, 44f);
         Ui.OnClick(him).AddConfigured(m, nameof(CharacterSelectionManager.SelectCharactersFromCustomizationPanel), 1);
         return panel;
-    }
-
-    private static void Shape(GameObject root, string name, ShapeKind kind, Vector3 pos, Vector3 size, Rgba color, bool glow)
-    {
-        var o = root.CreateChild(name);
-        o.Transform.LocalPosition = pos;
-        var r = o.AddComponent<ShapeRenderer>();
-        r.Shape = kind;
-        r.Size = size;
-        r.Color = color;
-        r.Emissive = glow;
     }
 }

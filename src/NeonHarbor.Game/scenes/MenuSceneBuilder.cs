@@ -78,12 +78,7 @@ public static class MenuSceneBuilder
         orbit.height = 78f;
         orbit.lookHeight = 8f;
         orbit.angle = 200f;
-        var sun = scene.CreateObject("Moonlight");
-        sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
-        var light = sun.AddComponent<DirectionalLight>();
-        light.Color = Rgba.Hex("#8FA6FF");
-        light.Intensity = 0.7f;
-        light.Ambient = Rgba.Hex("#2A3052");
+        SceneParts.Light(scene.CreateObject("Moonlight"), new Vector3(50f, 30f, 0f), Rgba.Hex("#8FA6FF"), 0.7f, Rgba.Hex("#2A3052"));
         CityBackdrop.Build(scene, seed: 1207);
     }
 
