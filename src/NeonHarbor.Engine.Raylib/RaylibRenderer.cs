@@ -122,9 +122,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var near = MathF.Max(0.01f, cam.Near);
         var far = MathF.Max(near + 0.1f, cam.Far);
-        var w = Math.Max(1, Raylib.GetScreenWidth());
-        var h = Math.Max(1, Raylib.GetScreenHeight());
-        var view = new ViewFrustum(eye, forward, up, cam.FieldOfView, w / (float)h, near, far);
+        // The same view the engine judged visibility by.
+        var view = cam.View(world.Render.ViewAspect);
 
         var sun = world.Render.Sun;
         var sunDir = sun is null ? Vector3.Normalize(new Vector3(0.35f, -1f, 0.25f)) : sun.Transform.Forward;
@@ -234,16 +233,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             return false;
         }
 
-        var t = s.Transform;
-        var world = t.LocalToWorld;
-        var size = s.Shape == ShapeKind.Plane ? new Vector3(s.Size.X, 1f, s.Size.Z) : s.Size;
-        var local = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(s.Offset);
-        var model = local * world;
-        // Bounding sphere: the unit shape's half diagonal through the full matrix.
-        var centre = model.Translation;
-        var reach = (new Vector3(model.M11, model.M12, model.M13).Length()
-            + new Vector3(model.M21, model.M22, model.M23).Length()
-            + new Vector3(model.M31, model.M32, model.M33).Length()) * 0.5f;
+        var model = s.GetModel(out var centre, out var reach);
         if (!view.Sees(centre, reach))
         {
             return false;

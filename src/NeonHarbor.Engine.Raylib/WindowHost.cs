@@ -123,6 +123,8 @@ public sealed class WindowHost : IDisposable
             }
 
             var dt = options.FixedDeltaTime ?? Raylib.GetFrameTime();
+            // The engine judges what the cameras see by the picture's shape.
+            world.Render.ViewAspect = Math.Max(1, Raylib.GetScreenWidth()) / (float)Math.Max(1, Raylib.GetScreenHeight());
             beforeFrame?.Invoke(world);
             Raylib.BeginDrawing();
             world.Frame(dt, renderer);

@@ -15,7 +15,7 @@ namespace NeonHarbor.Engine;
 /// The running game: scenes, objects, clock, input, preferences, log and device services, and the
 /// frame loop that drives them. Both hosts run the same loop through <see cref="Frame"/>:
 /// input, zero or more physics steps of game time, frame callbacks and sequence resumes, the
-/// animators, the late pass, drawing, the GUI pass, end-of-frame resumes, destroys, then a pending scene switch.
+/// animators, the late pass, the cameras' view (visibility reports), drawing, the GUI pass, end-of-frame resumes, destroys, then a pending scene switch.
 /// </summary>
 public sealed partial class World : IDisposable
 {
@@ -127,6 +127,7 @@ public sealed partial class World : IDisposable
         MakeCurrent();
         Input.BeginFrame();
         Clock.Advance(realDelta);
+        Input.UpdateAxes(Clock.UnscaledDeltaTime);
         App.Now = Clock.RealTime;
         if ((Clock.FrameCount & 127) == 0)
         {
@@ -150,6 +151,8 @@ public sealed partial class World : IDisposable
             s.LateFrame(this);
         }
 
+        // The cameras have moved for this frame: what they see now is what gets drawn.
+        Render.UpdateVisibility(this);
         Audio.Update();
         Ui.Layout();
         renderer?.DrawFrame(this);
@@ -244,6 +247,11 @@ public sealed partial class World : IDisposable
                 lists[k].Add(c);
             }
         }
+
+        if (c.Callbacks.Visibility)
+        {
+            Render.Watch(c);
+        }
     }
 
     internal void Unregister(Component c)
@@ -254,6 +262,11 @@ public sealed partial class World : IDisposable
             {
                 lists[k].Remove(c);
             }
+        }
+
+        if (c.VisibilitySlot >= 0)
+        {
+            Render.Unwatch(c);
         }
     }
 

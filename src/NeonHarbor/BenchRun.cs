@@ -18,7 +18,9 @@ namespace NeonHarbor;
 /// frames), every frame timed. Update is the game's work up to the end of the late pass; draw is
 /// the rest of the frame (the renderer, the interface, the buffer swap); headless, the whole frame
 /// is update, after a first lap that is not timed. Ends by printing
-/// <c>bench: frames N, median X ms, p99 Y ms, update U ms, draw D ms</c> as its last line.
+/// <c>bench: frames N, median X ms, p99 Y ms, update U ms, draw D ms</c> as its last line. With
+/// <c>--bench-flight</c> the player flies the jet pack round a fixed circle instead (<see cref="FlightPilot"/>)
+/// and the drone camera follows.
 /// </summary>
 internal static class BenchRun
 {
@@ -38,14 +40,15 @@ internal static class BenchRun
         }
 
         var route = Route();
-        return o.Headless ? Headless(o, log, prefs, catalog, route, stdout) : Window(o, log, prefs, catalog, route, stdout, stderr);
+        var pilot = o.BenchFlight ? new FlightPilot() : null;
+        return o.Headless ? Headless(o, log, prefs, catalog, route, pilot, stdout) : Window(o, log, prefs, catalog, route, pilot, stdout, stderr);
     }
 
-    private static int Headless(LaunchOptions o, EngineLog log, PreferenceStore prefs, SceneCatalog catalog, Vector3[] route, TextWriter stdout)
+    private static int Headless(LaunchOptions o, EngineLog log, PreferenceStore prefs, SceneCatalog catalog, Vector3[] route, FlightPilot? pilot, TextWriter stdout)
     {
         using var world = new World(new WorldOptions { Catalog = catalog, Seed = o.Seed, Log = log, Prefs = prefs, Headless = true });
         world.Boot(GameConfig.GamePlayScene);
-        var timer = new Timer(route);
+        var timer = new Timer(route, pilot);
         for (var i = 0; i < WarmUpFrames; i++)
         {
             timer.Steer(world, 0f);
@@ -74,11 +77,16 @@ internal static class BenchRun
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bench: headless, {world.Physics.BodyCount} bodies, {world.Animation.Count} animators, {bytes / (double)total:F1} bytes a frame, {GC.CollectionCount(0) - collections} collections"));
+        if (pilot is not null)
+        {
+            stdout.WriteLine(pilot.Summary());
+        }
+
         stdout.WriteLine(timer.Summary());
         return 0;
     }
 
-    private static int Window(LaunchOptions o, EngineLog log, PreferenceStore prefs, SceneCatalog catalog, Vector3[] route, TextWriter stdout, TextWriter stderr)
+    private static int Window(LaunchOptions o, EngineLog log, PreferenceStore prefs, SceneCatalog catalog, Vector3[] route, FlightPilot? pilot, TextWriter stdout, TextWriter stderr)
     {
         using var window = GameLauncher.TryOpenWindow(o, log, "NeonHarbor bench", FrameTime, targetFps: 0, stderr);
         if (window is null)
@@ -88,7 +96,7 @@ internal static class BenchRun
 
         using var world = GameLauncher.WindowedWorld(o, window, log, prefs, catalog);
         world.Boot(GameConfig.GamePlayScene);
-        var timer = new Timer(route);
+        var timer = new Timer(route, pilot);
         var total = (int)MathF.Round(Seconds / FrameTime);
         var frame = 0;
         var frameStart = 0L;
@@ -169,7 +177,7 @@ internal static class BenchRun
     }
 
     /// <summary>Moves the camera along the route and keeps the frame times.</summary>
-    private sealed class Timer(Vector3[] route)
+    private sealed class Timer(Vector3[] route, FlightPilot? pilot)
     {
         private readonly List<double> frames = new((int)(Seconds / FrameTime) + 8);
         private readonly List<double> updates = new((int)(Seconds / FrameTime) + 8);
@@ -179,6 +187,14 @@ internal static class BenchRun
         /// <summary>Puts the camera where the route is at <paramref name="t"/> seconds, looking along it.</summary>
         public void Steer(World world, float t)
         {
+            // In flight the drone camera follows the jet pack; the pilot flies it.
+            if (pilot is not null)
+            {
+                pilot.Steer(world, t);
+                probe ??= world.Render.MainCamera?.GameObject.AddComponent<BenchProbe>();
+                return;
+            }
+
             var cam = world.Render.MainCamera;
             if (cam is null)
             {

@@ -21,6 +21,7 @@ public static class CommandLine
           --window WxH        window size (default 1280x720)
           --quiet             do not echo the log to the console
           --bench             time 20 s of the gameplay scene on a fixed camera route and print the figures
+          --bench-flight      the same with the player flying the jet pack round a fixed circle
           --help              show this text
         """;
 
@@ -73,6 +74,10 @@ public static class CommandLine
                     break;
                 case "--bench":
                     o.Bench = true;
+                    break;
+                case "--bench-flight":
+                    o.Bench = true;
+                    o.BenchFlight = true;
                     break;
                 case "--help" or "-h":
                     o.ShowHelp = true;

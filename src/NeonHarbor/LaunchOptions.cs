@@ -31,4 +31,7 @@ public sealed class LaunchOptions
 
     /// <summary>Run the frame benchmark of the gameplay scene and print its figures.</summary>
     public bool Bench { get; set; }
+
+    /// <summary>The benchmark flies the jet pack instead of driving the camera round the streets.</summary>
+    public bool BenchFlight { get; set; }
 }

@@ -29,6 +29,7 @@ internal sealed class CallbackSet
         TriggerExit = Overrides(t, nameof(Component.OnTriggerExit));
         CollisionEnter = Overrides(t, nameof(Component.OnCollisionEnter));
         AnimatorIK = Overrides(t, nameof(Component.OnAnimatorIK));
+        Visibility = Overrides(t, nameof(Component.OnBecameVisible)) || Overrides(t, nameof(Component.OnBecameInvisible));
     }
 
     public bool[] Has { get; }
@@ -44,6 +45,9 @@ internal sealed class CallbackSet
 
     // The animator calls its own object's listeners after its step.
     public bool AnimatorIK { get; }
+
+    // The render registry tells its listeners when their object comes into or leaves the cameras' view.
+    public bool Visibility { get; }
 
     public static CallbackSet For(Type t) => Cache.GetOrAdd(t, static x => new CallbackSet(x));
 

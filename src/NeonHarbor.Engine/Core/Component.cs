@@ -24,6 +24,9 @@ namespace NeonHarbor.Engine.Core;
 /// The physics reports (<see cref="OnTriggerEnter"/>, <see cref="OnTriggerStay"/>,
 /// <see cref="OnTriggerExit"/>, <see cref="OnCollisionEnter"/>) come after each physics step to the
 /// live components of an active object that override them, enabled or not, like messages by name.
+/// <see cref="OnBecameVisible"/> and <see cref="OnBecameInvisible"/> come after the late pass, before
+/// drawing, to enabled components of types that override them, when the renderers on their object
+/// (<see cref="Rendering.Renderer"/>) come into or leave the view of every enabled camera.
 /// <see cref="OnAnimatorIK"/> comes from an animator on the same object, right after its frame step
 /// (between the frame callbacks and the late pass), to enabled components that override it.
 /// A component others reach by name publishes itself with <see cref="World.Publish{T}"/> (usually
@@ -58,6 +61,9 @@ public abstract class Component
     internal bool IsPublished { get; set; }
 
     internal int[] Slots { get; private set; } = [-1, -1, -1, -1];
+
+    /// <summary>Place in the render registry's list of visibility listeners, or -1.</summary>
+    internal int VisibilitySlot { get; set; } = -1;
 
     internal CallbackSet Callbacks { get; private set; } = null!;
 
@@ -150,6 +156,20 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// A renderer on this object has come into the view of an enabled camera, none of them having
+    /// seen any renderer of it the frame before. Called after the late pass, to started, enabled
+    /// components of types that override it, the same with a window and without one.
+    /// </summary>
+    protected internal virtual void OnBecameVisible()
+    {
+    }
+
+    /// <summary>No enabled camera sees any renderer of this object any more (out of view, switched off or gone).</summary>
+    protected internal virtual void OnBecameInvisible()
+    {
+    }
+
     protected internal virtual void OnDestroyed()
     {
     }
@@ -187,6 +207,7 @@ public abstract class Component
         c.StartQueued = false;
         c.IsPublished = false;
         c.Slots = [-1, -1, -1, -1];
+        c.VisibilitySlot = -1;
         return c;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using NeonHarbor.Engine.Core;
 
 namespace NeonHarbor.Engine.Rendering;
@@ -10,6 +11,16 @@ public sealed class Camera : Component
     public float Far = 1500f;
     public Rgba Background = new(20, 24, 38);
     public int Depth;
+
+    /// <summary>What this camera sees as it stands now, for a view <paramref name="aspect"/> times as wide as it is high.</summary>
+    public ViewFrustum View(float aspect)
+    {
+        var t = Transform;
+        var rotation = t.Rotation;
+        var near = MathF.Max(0.01f, Near);
+        var far = MathF.Max(near + 0.1f, Far);
+        return new ViewFrustum(t.Position, Vector3.Transform(Vector3.UnitZ, rotation), Vector3.Transform(Vector3.UnitY, rotation), FieldOfView, aspect, near, far);
+    }
 
     protected internal override void OnEnabled() => World.Render.Cameras.Add(this);
 

@@ -4,7 +4,7 @@ using NeonHarbor.Engine.Core;
 namespace NeonHarbor.Engine.Rendering;
 
 /// <summary>Draws one lit, coloured shape at its object's transform. Size is in the object's local units.</summary>
-public sealed class ShapeRenderer : Component
+public sealed class ShapeRenderer : Renderer
 {
     public ShapeKind Shape = ShapeKind.Box;
     public Vector3 Size = Vector3.One;
@@ -13,6 +13,23 @@ public sealed class ShapeRenderer : Component
 
     /// <summary>Glows: drawn without shading (lit windows, lamps, signs).</summary>
     public bool Emissive;
+
+    /// <summary>
+    /// The matrix that takes the unit shape (centred on the origin) to where it is drawn, and the
+    /// sphere round it: the unit shape's half diagonal through that matrix.
+    /// </summary>
+    public Matrix4x4 GetModel(out Vector3 centre, out float radius)
+    {
+        var size = Shape == ShapeKind.Plane ? new Vector3(Size.X, 1f, Size.Z) : Size;
+        var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(Offset) * Transform.LocalToWorld;
+        centre = model.Translation;
+        radius = (new Vector3(model.M11, model.M12, model.M13).Length()
+            + new Vector3(model.M21, model.M22, model.M23).Length()
+            + new Vector3(model.M31, model.M32, model.M33).Length()) * 0.5f;
+        return model;
+    }
+
+    public override void GetWorldBounds(out Vector3 centre, out float radius) => GetModel(out centre, out radius);
 
     protected internal override void OnEnabled() => World.Render.Shapes.Add(this);
 

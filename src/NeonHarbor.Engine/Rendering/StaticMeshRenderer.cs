@@ -8,7 +8,7 @@ namespace NeonHarbor.Engine.Rendering;
 /// and bounding sphere are worked out when it is enabled or given a mesh, so a frame only reads
 /// them; call <see cref="RefreshBounds"/> after moving the object.
 /// </summary>
-public sealed class StaticMeshRenderer : Component
+public sealed class StaticMeshRenderer : Renderer
 {
     private MeshData? mesh;
 
@@ -65,6 +65,16 @@ public sealed class StaticMeshRenderer : Component
         BoundsCenter = Vector3.Transform(centre, m);
         BoundsRadius = half.Length() * scale;
     }
+
+    public override void GetWorldBounds(out Vector3 centre, out float radius)
+    {
+        centre = BoundsCenter;
+        radius = BoundsRadius;
+    }
+
+    internal override float DrawDistance => MaxDistance;
+
+    internal override bool HasContent => mesh is { VertexCount: > 0 };
 
     protected internal override void OnEnabled()
     {

@@ -1,43 +1,39 @@
 using System.Numerics;
-using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine;
+using NeonHarbor.Engine.Core;
 using NeonHarbor.Kits.Character;
+using NeonHarbor.Kits.Vehicles;
 
 namespace NeonHarbor.Game.AI;
 
 /// <summary>
-/// Keeps the streets around the player busy: <see cref="targetPedestrians"/> passers-by are made
-/// once, from the civilian templates, and then recycled. Each frame a few are looked at: one further
-/// than <see cref="despawnDistance"/> from the player (or dead a while) goes back to the pool, and
-/// while fewer than the target walk, one from the pool comes back at a pedestrian spawn point
-/// between <see cref="minSpawnDistance"/> and <see cref="maxSpawnDistance"/> away, where the player
-/// does not see anyone pop up. Nothing is made or destroyed after the start.
+/// Keeps the pavements round the player busy with <see cref="targetPedestrians"/> passers-by. The
+/// count is the traffic system's walking count when there is one (its clean-up lowers it as it
+/// removes someone far away and unseen, or a body 2 s after a death), else the crowd's own. While
+/// fewer walk than wanted, one new person a frame is made from the templates on the pavement
+/// <see cref="minSpawnDistance"/> to <see cref="maxSpawnDistance"/> from the player, every other one
+/// within <see cref="nearDistance"/>, so someone is always close, and never where the player would
+/// see them appear. People destroyed since are dropped from the crowd.
 /// </summary>
 public sealed class PedestrianPopulation : Component
 {
     public static PedestrianPopulation? instance => World.Singleton<PedestrianPopulation>();
 
     public int targetPedestrians = 80;
-    public float minSpawnDistance = 40f;
-    public float maxSpawnDistance = 150f;
-    public float despawnDistance = 200f;
+    public float minSpawnDistance = 12f;
+    public float nearDistance = 35f;
+    public float maxSpawnDistance = 90f;
 
-    /// <summary>Seconds a body lies before its pedestrian is recycled.</summary>
-    public float corpseSeconds = 12f;
-
-    /// <summary>Pedestrians checked for recycling each frame, and brought back at most each frame.</summary>
+    /// <summary>People looked at each frame to drop those destroyed since.</summary>
     public int checksPerFrame = 6;
-    public int spawnsPerFrame = 2;
 
     public List<GameObject> templates = [];
+
+    /// <summary>Places on the pavements, for when no random pavement spot is free.</summary>
     public List<Vector3> spawnPoints = [];
 
-    /// <summary>Pedestrians walking now.</summary>
-    public int currentPedestrians;
-
-    /// <summary>Times a pedestrian has come back from the pool, and gone back to it.</summary>
-    public int respawned;
-    public int recycled;
+    /// <summary>People made since the start.</summary>
+    public int spawned;
 
     /// <summary>The farthest ahead (or behind) <see cref="PlaceAhead"/> reaches.</summary>
     public const float MaxMetres = 200f;
@@ -48,11 +44,32 @@ public sealed class PedestrianPopulation : Component
     /// <summary>Where the player is; found from the player's controls when not set.</summary>
     public Transform? player;
 
+    private const int Tries = 10;
+    private const float KerbClearance = 1.5f;
     private readonly List<CivilianAI> all = new(128);
-    private readonly List<double> deadSince = new(128);
+    private int ownCount;
     private int cursor;
-    private int spawnCursor;
+    private int nextTemplate;
+    private int areaMask = -1;
+    private int roadMask = -1;
     private bool filled;
+
+    /// <summary>People walking now: the traffic system's count, or the crowd's own without one.</summary>
+    public int currentPedestrians
+    {
+        get => TrafficController.instance is { } t ? t.currentPedestrians : ownCount;
+        set
+        {
+            if (TrafficController.instance is { } t)
+            {
+                t.currentPedestrians = value;
+            }
+            else
+            {
+                ownCount = value;
+            }
+        }
+    }
 
     public IReadOnlyList<CivilianAI> Pedestrians => all;
 
@@ -72,7 +89,7 @@ public sealed class PedestrianPopulation : Component
         metres = Math.Clamp(metres, -MaxMetres, MaxMetres);
         var p = PlayerTransform;
         var cam = ThirdPersonCamera.instance;
-        if (p is null || all.Count == 0)
+        if (p is null)
         {
             return null;
         }
@@ -89,15 +106,20 @@ public sealed class PedestrianPopulation : Component
         CivilianAI? pick = null;
         foreach (var c in all)
         {
-            if (c.GameObject.ActiveSelf && !c.IsDead)
+            if (c.IsAlive && c.GameObject.ActiveSelf && !c.IsDead && c != placed)
             {
                 pick = c;
                 break;
             }
         }
 
-        pick ??= all[0];
-        Bring(pick, hit.Position);
+        pick ??= Make(hit.Position);
+        if (pick is null)
+        {
+            return null;
+        }
+
+        pick.Respawn(hit.Position);
         pick.holdStill = true;
         pick.agent?.ResetPath();
         pick.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-f.X, -f.Z));
@@ -110,152 +132,144 @@ public sealed class PedestrianPopulation : Component
 
     protected override void OnStart()
     {
+        areaMask = World.Navigation.GetAreaMask("Sidewalk", "Park");
+        roadMask = World.Navigation.GetAreaMask("Road");
         if (templates.Count == 0)
         {
             return;
         }
 
-        // Made once, parked inactive; the frame loop only switches them on and off from here.
-        for (var i = 0; i < targetPedestrians; i++)
+        // The first crowd may stand in view: the streets are not empty when the game begins.
+        for (var i = 0; i < targetPedestrians && currentPedestrians < targetPedestrians; i++)
         {
-            var copy = World.Spawn(templates[i % templates.Count], GameObject);
-            copy.SetActive(false);
-            var ai = copy.GetComponent<CivilianAI>();
-            if (ai is null)
+            if (!SpawnOne(mayBeSeen: true))
             {
-                World.Destroy(copy);
-                continue;
+                break;
             }
-
-            all.Add(ai);
-            deadSince.Add(double.NaN);
         }
 
-        Fill(int.MaxValue, spawnPoints.Count);
         filled = true;
     }
 
     protected override void OnFrame()
     {
-        if (!filled || all.Count == 0)
+        if (!filled)
         {
             return;
         }
 
-        Recycle();
-        Fill(spawnsPerFrame, 24);
+        DropGone();
+        if (currentPedestrians < targetPedestrians)
+        {
+            SpawnOne(mayBeSeen: false);
+        }
     }
 
     private Transform? PlayerTransform => player ??= PlayerControls.instance?.Transform;
 
-    private void Recycle()
+    private void DropGone()
     {
-        var p = PlayerTransform;
-        var now = Clock.Time;
-        var limit = despawnDistance * despawnDistance;
-        for (var k = 0; k < checksPerFrame; k++)
+        for (var k = 0; k < checksPerFrame && all.Count > 0; k++)
         {
             cursor = (cursor + 1) % all.Count;
-            var c = all[cursor];
-            if (!c.GameObject.ActiveSelf)
+            if (all[cursor].IsAlive)
             {
                 continue;
             }
 
-            var gone = p is not null && Vector3.DistanceSquared(c.Transform.Position, p.Position) > limit;
-            if (c.IsDead)
+            all.RemoveAt(cursor);
+            if (placed is { IsAlive: false })
             {
-                if (double.IsNaN(deadSince[cursor]))
-                {
-                    deadSince[cursor] = now;
-                }
-
-                gone |= now - deadSince[cursor] >= corpseSeconds;
+                placed = null;
             }
 
-            if (gone && c != placed)
+            // With a traffic system its clean-up has counted the removal; without one the crowd counts.
+            if (TrafficController.instance is null && ownCount > 0)
             {
-                c.GameObject.SetActive(false);
-                deadSince[cursor] = double.NaN;
-                currentPedestrians--;
-                recycled++;
+                ownCount--;
             }
         }
     }
 
-    /// <summary>Brings back up to <paramref name="budget"/> pedestrians, looking at <paramref name="tries"/> spawn points for each.</summary>
-    private void Fill(int budget, int tries)
+    private bool SpawnOne(bool mayBeSeen)
     {
-        var p = PlayerTransform;
-        if (spawnPoints.Count == 0)
+        var centre = PlayerTransform?.Position ?? Transform.Position;
+        var far = spawned % 2 == 0 ? nearDistance : maxSpawnDistance;
+        if (!FindSpot(centre, minSpawnDistance, MathF.Max(minSpawnDistance, far), mayBeSeen, out var at)
+            && !FindSpot(centre, minSpawnDistance, maxSpawnDistance, mayBeSeen, out at))
         {
-            return;
+            return false;
         }
 
-        var center = p?.Position ?? Transform.Position;
-        var min2 = minSpawnDistance * minSpawnDistance;
-        var max2 = maxSpawnDistance * maxSpawnDistance;
-        for (var b = 0; b < budget && currentPedestrians < targetPedestrians; b++)
-        {
-            var parked = FirstParked();
-            if (parked is null)
-            {
-                return;
-            }
+        return Make(at) is not null;
+    }
 
-            // Look through a handful of spawn points from a random start for one in the ring.
-            var found = false;
+    private CivilianAI? Make(Vector3 at)
+    {
+        if (templates.Count == 0)
+        {
+            return null;
+        }
+
+        var template = templates[nextTemplate++ % templates.Count];
+        var copy = World.Spawn(template, at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, World.Random.Range(0f, MathF.Tau)), GameObject);
+        var ai = copy.GetComponent<CivilianAI>();
+        if (ai is null)
+        {
+            World.Destroy(copy);
+            return null;
+        }
+
+        ai.Respawn(at);
+        all.Add(ai);
+        currentPedestrians++;
+        spawned++;
+        return ai;
+    }
+
+    /// <summary>A pavement spot in the ring round <paramref name="centre"/>: a random one first, then the spawn points.</summary>
+    private bool FindSpot(Vector3 centre, float near, float far, bool mayBeSeen, out Vector3 at)
+    {
+        var nav = World.Navigation;
+        for (var t = 0; t < Tries; t++)
+        {
+            var angle = World.Random.Range(0f, MathF.Tau);
+            var r = World.Random.Range(near, far);
+            var guess = centre + new Vector3(MathF.Sin(angle) * r, 0f, MathF.Cos(angle) * r);
+            if (nav.SamplePosition(guess, out var hit, 6f, areaMask) && Fits(hit.Position, centre, near, far, mayBeSeen))
+            {
+                at = hit.Position;
+                return true;
+            }
+        }
+
+        if (spawnPoints.Count > 0)
+        {
             var start = World.Random.Range(0, spawnPoints.Count);
-            for (var t = 0; t < tries; t++)
+            for (var t = 0; t < Math.Min(24, spawnPoints.Count); t++)
             {
-                var sp = spawnPoints[(start + t + spawnCursor) % spawnPoints.Count];
-                var d2 = Vector3.DistanceSquared(sp, center);
-                if (d2 >= min2 && d2 <= max2)
+                var sp = spawnPoints[(start + t) % spawnPoints.Count];
+                if (Fits(sp, centre, near, far, mayBeSeen))
                 {
-                    spawnCursor++;
-                    Bring(parked, sp);
-                    found = true;
-                    break;
+                    at = sp;
+                    return true;
                 }
             }
-
-            if (!found)
-            {
-                return;
-            }
         }
+
+        at = default;
+        return false;
     }
 
-    private CivilianAI? FirstParked()
+    private bool Fits(Vector3 p, Vector3 centre, float near, float far, bool mayBeSeen)
     {
-        for (var i = 0; i < all.Count; i++)
+        var d = Vector3.Distance(new Vector3(p.X, centre.Y, p.Z), centre);
+        if (d < near || d > far || (!mayBeSeen && Sight.Seen(World, p + new Vector3(0f, 1f, 0f), 1f)))
         {
-            if (!all[i].GameObject.ActiveSelf)
-            {
-                return all[i];
-            }
+            return false;
         }
 
-        return null;
-    }
-
-    private void Bring(CivilianAI c, Vector3 at)
-    {
-        var o = c.GameObject;
-        if (!o.ActiveSelf)
-        {
-            o.Transform.Position = at;
-            o.SetActive(true);
-            currentPedestrians++;
-            respawned++;
-        }
-
-        var i = all.IndexOf(c);
-        if (i >= 0)
-        {
-            deadSince[i] = double.NaN;
-        }
-
-        c.Respawn(at);
+        // Not on a crossing or at the kerb's edge, where a car would come upon them at once.
+        return !World.Navigation.SamplePosition(p, out _, KerbClearance, roadMask);
     }
 }

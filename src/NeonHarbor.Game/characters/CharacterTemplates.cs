@@ -21,6 +21,10 @@ public static class CharacterTemplates
     public const int CivilianVariants = 16;
     public const int GangsterVariants = 4;
 
+    /// <summary>Beyond these distances from the player, and unseen, people are tidied away.</summary>
+    public const float CivilianClearDistance = 100f;
+    public const float GangsterClearDistance = 150f;
+
     private static readonly Rgba[] SkinTones =
     [
         Rgba.Hex("#F1C7A5"), Rgba.Hex("#E0AC84"), Rgba.Hex("#C68A62"), Rgba.Hex("#A46B45"), Rgba.Hex("#7A4B2F"), Rgba.Hex("#5A3522"),
@@ -75,6 +79,8 @@ public static class CharacterTemplates
         var ai = root.AddComponent<CivilianAI>();
         ai.walkSpeed = 1.2f + ((Next() % 40) / 100f);
         ai.runSpeed = 4.2f + ((Next() % 80) / 100f);
+        var clean = CleanUp(root, CivilianClearDistance, human: true);
+        root.GetComponent<HealthController>()!.onDead.AddConfigured(clean, nameof(DestroyGameObject.DestroyThis));
         return root;
     }
 
@@ -127,6 +133,8 @@ public static class CharacterTemplates
         Arm(root, ai, model, variant % 2 == 0 ? WeaponCatalog.Rifle : WeaponCatalog.Bat);
         ai.walkSpeed = 1.4f;
         ai.runSpeed = 4.8f;
+        var clean = CleanUp(root, GangsterClearDistance, human: false);
+        root.GetComponent<HealthController>()!.onDead.AddConfigured(clean, nameof(DestroyGameObject.DestroyThis));
         return root;
     }
 
@@ -181,6 +189,21 @@ public static class CharacterTemplates
         PersonParts.Animate(root, model);
         PersonParts.Voice(root);
         return root;
+    }
+
+    /// <summary>
+    /// Far away and unseen, or 2 s after death, the person goes. What keeps them is their box
+    /// figure being seen: it is what shows of them at any distance where being seen matters (the
+    /// full model only shows within a few metres of the camera, well inside the clear distance).
+    /// </summary>
+    private static DestroyGameObject CleanUp(GameObject root, float clearDistance, bool human)
+    {
+        var clean = root.AddComponent<DestroyGameObject>();
+        clean.myRoot = root;
+        clean.clearDistance = clearDistance;
+        clean.human = human;
+        clean.myBody = root.GetComponent<CharacterLod>()!.figure[0].GetComponent<ShapeRenderer>();
+        return clean;
     }
 
     private static void Arm(GameObject root, AICharacter ai, CharacterModel model, WeaponDefinition weapon)

@@ -3,6 +3,7 @@ using NeonHarbor.Engine;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Sequences;
 using NeonHarbor.Game.Ads;
+using NeonHarbor.Game.Vehicles;
 using NeonHarbor.Kits.Character;
 
 namespace NeonHarbor.Game.Flow;
@@ -97,6 +98,11 @@ public sealed partial class GameManager : Component
 
         Clock.TimeScale = 0f;
         pausePanel!.SetActive(true);
+        if (JetManager.instance is { inJet: true })
+        {
+            DroneUiDisable();
+        }
+
         AdsManager.Instance?.ShowAds();
     }
 
@@ -109,6 +115,32 @@ public sealed partial class GameManager : Component
 
         Clock.TimeScale = 1f;
         pausePanel!.SetActive(false);
+        if (JetManager.instance is { inJet: true })
+        {
+            DroneUiEnable();
+        }
+    }
+
+    /// <summary>
+    /// The jet pack's flight stops under the pause menu. Whether the jet pack is worn is asked of the
+    /// jet pack itself: the saved "Injet" outlives a run that ended in the air.
+    /// </summary>
+    public void DroneUiDisable() => SetDroneFlight(false);
+
+    /// <summary>The jet pack's flight goes on after the pause.</summary>
+    public void DroneUiEnable() => SetDroneFlight(true);
+
+    private void SetDroneFlight(bool on)
+    {
+        if (Missing(Droneobject, nameof(Droneobject)))
+        {
+            return;
+        }
+
+        if (Droneobject!.GetComponent<DroneMovement>() is { } flight)
+        {
+            flight.Enabled = on;
+        }
     }
 
     /// <summary>Loads the running scene again; every toggle and counter starts afresh.</summary>

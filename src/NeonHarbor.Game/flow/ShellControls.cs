@@ -94,8 +94,10 @@ public sealed class ShellControls : Component
         var bindings = controls?.bindings;
         var anyOpen = gunsOpen || phoneOpen;
 
-        // The d-pad moves between buttons while a panel is up, so it only opens panels from play.
-        if (Pressed(bindings, ControlAction.Phone) || (!anyOpen && input.WasPadPressed(GamepadButton.DpadUp)))
+        // The d-pad moves between buttons while a panel is up, so it only opens panels from play;
+        // on the jet pack its up and down climb and descend.
+        var flying = Vehicles.JetManager.instance is { inJet: true };
+        if (Pressed(bindings, ControlAction.Phone) || (!anyOpen && !flying && input.WasPadPressed(GamepadButton.DpadUp)))
         {
             phoneButton?.Click();
         }

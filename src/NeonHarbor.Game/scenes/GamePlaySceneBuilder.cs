@@ -15,10 +15,10 @@ namespace NeonHarbor.Game.Scenes;
 
 /// <summary>
 /// The city to play in: the generated city, the player at its start point dressed from the saved
-/// outfit, the orbit camera, the HUD, the gameplay manager and the panel manager with the pause
-/// menu, the death screens, the guns inventory and the phone, the passers-by kept round the
-/// player, and a few police officers and gang members standing at fixed spots (the wanted level
-/// sends them later).
+/// outfit, the orbit camera, the HUD, the jet pack and the race round the gates, the vehicles and
+/// the helicopter on its helipad, the gameplay manager and the panel manager with the pause menu,
+/// the death screens, the guns inventory and the phone, the passers-by kept round the player, and a
+/// few police officers and gang members standing at fixed spots (the wanted level sends them later).
 /// </summary>
 public static class GamePlaySceneBuilder
 {
@@ -31,6 +31,8 @@ public static class GamePlaySceneBuilder
 
     public static void Build(Scene scene)
     {
+        // People do not stop vehicles dead: a vehicle knocks them down (VehicleImpact).
+        scene.World.Physics.IgnoreLayerCollision(Engine.Physics.Layers.Vehicle, Engine.Physics.Layers.AI);
         var layout = CityGenerator.Generate(CitySeed);
         var city = CityBuilder.Build(scene, layout);
         var start = city.PlayerStart.Transform;
@@ -60,8 +62,10 @@ public static class GamePlaySceneBuilder
         setup.controls = player.GetComponent<PlayerControls>();
         setup.view = orbit;
         var hud = HudBuilder.Build(scene, player, orbit);
+        var flying = FlightSetup.AddTo(scene, player, model, cam, orbit, hud, city.RaceTrack);
         var vehicles = VehicleSetup.AddTo(scene, player, cam, layout);
-        Shell(scene, player, model, city, hud, vehicles);
+        HelicopterSetup.AddTo(scene, player, cam, hud, city.Helipad);
+        Shell(scene, player, model, city, hud, vehicles, flying);
 
         var crowd = scene.CreateObject("Pedestrians");
         var population = crowd.AddComponent<PedestrianPopulation>();
@@ -77,14 +81,28 @@ public static class GamePlaySceneBuilder
             population.spawnPoints.Add(p.Transform.Position);
         }
 
-        Posts(scene, city, start.Position);
+        StreetPosts.Add(scene, city, start.Position, player, PoliceOfficers, Gangsters);
+        Garages(city, vehicles);
+    }
+
+    /// <summary>
+    /// The parking garages: walking or driving out empties the phone's calling line, and while the
+    /// player is inside the street traffic holds still (nothing is moved on or made).
+    /// </summary>
+    private static void Garages(CityObjects city, VehicleObjects vehicles)
+    {
+        foreach (var zone in city.IndoorZones)
+        {
+            zone.AddComponent<IndoorCheck>();
+            zone.AddComponent<TrafficTrigger>().traffic = vehicles.Traffic.GameObject;
+        }
     }
 
     /// <summary>
     /// The gameplay manager and the panel manager with their panels, the keys that drive them, and
     /// the pointer's keeper. The player's death starts the fail sequence.
     /// </summary>
-    private static void Shell(Scene scene, GameObject player, CharacterModel model, CityObjects city, GameObject hud, VehicleObjects vehicles)
+    private static void Shell(Scene scene, GameObject player, CharacterModel model, CityObjects city, GameObject hud, VehicleObjects vehicles, FlightObjects flying)
     {
         var gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
         var ui = scene.CreateObject("UIManager").AddComponent<UIManager>();
@@ -100,6 +118,7 @@ public static class GamePlaySceneBuilder
         gm.otherVehicles = [.. VehicleTemplates.OtherVehicles];
         gm.spawnPos = [.. city.VehicleSpawnPoints];
         gm.player = player;
+        gm.Droneobject = player;
         gm.playerAnimator = animator;
         gm.playerPhone = HeldPhone(model);
         OutfitLists(gm, model);
@@ -125,6 +144,7 @@ public static class GamePlaySceneBuilder
         pointer.health = health;
         pointer.controls = controls;
         pointer.driving = vehicles.Bridge;
+        pointer.flight = flying.Flight;
         pointer.pointerPanels = [gm.pausePanel, gm.failPanel, gm.wastedPanel, ui.weaponPanel, ui.mobilePanel];
     }
 
@@ -198,56 +218,5 @@ public static class GamePlaySceneBuilder
         dress.watches = L(OutfitType.Watches);
         dress.helmets = L(OutfitType.Helmet);
         dress.masks = L(OutfitType.Mask);
-    }
-
-    /// <summary>
-    /// Officers on corners a short walk from the start, gang members further out (they go for the
-    /// player within 30 m, so never at the start). Spots are the pedestrian spawn points in distance
-    /// order, so they are on the sidewalk and the same every run.
-    /// </summary>
-    private static void Posts(Scene scene, CityObjects city, Vector3 start)
-    {
-        var spots = new List<Vector3>();
-        foreach (var p in city.PedestrianSpawnPoints)
-        {
-            spots.Add(p.Transform.Position);
-        }
-
-        spots.Sort((a, b) => Vector3.DistanceSquared(a, start).CompareTo(Vector3.DistanceSquared(b, start)));
-        var police = scene.CreateObject("Police");
-        var gang = scene.CreateObject("Gangs");
-        var officer = CharacterTemplates.Police();
-        PlaceAlong(scene.World, officer, police, spots, start, 30f, 70f, PoliceOfficers, 0);
-        for (var i = 0; i < Gangsters; i++)
-        {
-            PlaceAlong(scene.World, CharacterTemplates.Gangster(i), gang, spots, start, 75f, 130f, 1, i * 3);
-        }
-    }
-
-    private static void PlaceAlong(Engine.World world, GameObject template, GameObject parent, List<Vector3> spots, Vector3 start, float near, float far, int count, int skip)
-    {
-        var placed = 0;
-        var seen = 0;
-        foreach (var s in spots)
-        {
-            var d = Vector3.Distance(s, start);
-            if (d < near || d > far)
-            {
-                continue;
-            }
-
-            if (seen++ < skip)
-            {
-                continue;
-            }
-
-            var copy = world.Spawn(template, parent);
-            copy.Transform.Position = s;
-            copy.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(start.X - s.X, start.Z - s.Z));
-            if (++placed >= count)
-            {
-                return;
-            }
-        }
     }
 }

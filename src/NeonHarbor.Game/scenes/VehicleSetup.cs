@@ -43,7 +43,7 @@ public static class VehicleSetup
         var traffic = trafficObject.AddComponent<TrafficController>();
         traffic.player = player;
         traffic.lanes = Lanes(city);
-        traffic.trafficTemplates = [.. VehicleTemplates.Cars];
+        traffic.trafficTemplates = [.. VehicleTemplates.TrafficCars];
         traffic.vehicleCount = trafficCount;
 
         var camObject = scene.CreateObject("VehicleCamera");

@@ -83,6 +83,9 @@ public sealed class GameControl : Component, IDrivingBridge
 
     protected override void OnWake()
     {
+        // A new bridge means a new scene with the player on foot: values left by the last scene
+        // (a death or a restart at the wheel) would keep him "driving" and no car would take him.
+        World.State<DriveValues>().Clear();
         World.Publish(this);
         World.Publish<IDrivingBridge>(this);
     }
@@ -192,5 +195,11 @@ public sealed class GameControl : Component, IDrivingBridge
         public bool brake;
         public bool driving;
         public bool jump;
+
+        public void Clear()
+        {
+            accelFwd = accelBack = steerAmount = 0f;
+            shift = brake = driving = jump = false;
+        }
     }
 }

@@ -11,8 +11,9 @@ namespace NeonHarbor.Kits.Vehicles;
 /// <see cref="player"/>: a car further than <see cref="despawnDistance"/> (or stuck for long where
 /// nobody sees it) is picked up and put down again on a lane between <see cref="minSpawnDistance"/>
 /// and <see cref="maxSpawnDistance"/> away, out of the camera's sight. The cars are made once and
-/// reused, so traffic costs no spawning or destroying while it runs. A car the player takes leaves
-/// the traffic, and a new one is made to keep the count.
+/// reused, so traffic costs no spawning or destroying while it runs. A car the player takes, or one
+/// the game clears away, leaves the traffic, and a new one is made to keep the count; a vehicle the
+/// game hands over (<see cref="JoinTraffic"/>) counts as one of them.
 /// </summary>
 public sealed class TrafficController : Component
 {
@@ -20,7 +21,11 @@ public sealed class TrafficController : Component
 
     public VehicleCamera? vehicleCamera;
     public GameObject? player;
+
+    /// <summary>People walking the streets: the crowd raises it as it brings someone in, the clean-up lowers it.</summary>
     public int currentPedestrians;
+
+    /// <summary>Cars counted as traffic: raised for each car made or joining, lowered as one leaves; never below 0.</summary>
     public int currentVehicles;
 
     /// <summary>The lanes traffic drives.</summary>
@@ -61,12 +66,31 @@ public sealed class TrafficController : Component
     /// <summary>Cars made since the start; stays at the count unless the player takes cars.</summary>
     public int Made { get; private set; }
 
-    /// <summary>The player took this car: it is his now and no longer traffic.</summary>
-    public void TakeOutOfTraffic(GameObject vehicle)
+    /// <summary>
+    /// This car is no longer traffic (the player took it, or it is being cleared away): it leaves
+    /// the list and the count. False, and no change, for a car the traffic does not count.
+    /// </summary>
+    public bool TakeOutOfTraffic(GameObject vehicle)
     {
-        if (active.Remove(vehicle))
+        if (!active.Remove(vehicle))
         {
-            currentVehicles = active.Count;
+            return false;
+        }
+
+        Lower();
+        return true;
+    }
+
+    /// <summary>
+    /// A vehicle made elsewhere (one a police car leaves behind) drives on as traffic: it is counted,
+    /// moved on when far away like the rest, and its place is not filled by a new car.
+    /// </summary>
+    public void JoinTraffic(GameObject vehicle)
+    {
+        if (GameObject.Alive(vehicle) && !active.Contains(vehicle))
+        {
+            active.Add(vehicle);
+            currentVehicles++;
         }
     }
 
@@ -87,11 +111,10 @@ public sealed class TrafficController : Component
         if (!filled)
         {
             filled = true;
-            while (active.Count < vehicleCount && AddCar(centre, firstFillDistance, requireHidden: false))
+            while (currentVehicles < vehicleCount && AddCar(centre, firstFillDistance, requireHidden: false))
             {
             }
 
-            currentVehicles = active.Count;
             return;
         }
 
@@ -108,7 +131,9 @@ public sealed class TrafficController : Component
             var car = active[cursor];
             if (!GameObject.Alive(car))
             {
+                // Gone without leaving the traffic first: it no longer counts either.
                 active.RemoveAt(cursor);
+                Lower();
                 continue;
             }
 
@@ -121,13 +146,14 @@ public sealed class TrafficController : Component
             }
         }
 
-        if (active.Count < vehicleCount)
+        if (currentVehicles < vehicleCount)
         {
             AddCar(centre, minSpawnDistance, requireHidden: true);
         }
-
-        currentVehicles = active.Count;
     }
+
+    // The count is the game's as well (its clean-up lowers it), so it is kept, never recounted, and never below 0.
+    private void Lower() => currentVehicles = Math.Max(0, currentVehicles - 1);
 
     private bool NeedsMoving(GameObject car, Vector3 centre)
     {
@@ -155,6 +181,7 @@ public sealed class TrafficController : Component
         Made++;
         PutOnLane(car, lane, at);
         active.Add(car);
+        currentVehicles++;
         return true;
     }
 

@@ -9,8 +9,8 @@ namespace NeonHarbor.Kits.Vehicles;
 /// <summary>
 /// The trigger box around a vehicle that lets the player in. While the player (tag "Player")
 /// stands in it on foot, the get-in button shows and this entry is the <see cref="Candidate"/>;
-/// F, the North button or the on-screen button gets in: the player's own components and body are
-/// switched off, he sits on the <see cref="seat"/>, the vehicle camera follows the vehicle and its
+/// F, the North button or the on-screen button gets in: the player's own components (but those
+/// marked <see cref="IStaysOnWhileDriving"/>) and body are switched off, he sits on the <see cref="seat"/>, the vehicle camera follows the vehicle and its
 /// controller takes the player's input. The same controls get him out beside the driver's door, or
 /// at the first free spot round the vehicle. Both wait out the driving bridge's hold-off (<see cref="IDrivingBridge.HoldingOff"/>).
 /// </summary>
@@ -199,7 +199,19 @@ public sealed class VehicleEntry : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (Occupied is null && IsPlayer(other))
+        // Trigger reports come to disabled components too; a vehicle that cannot be taken yet (one a
+        // police car still carries) must not offer itself.
+        if (Enabled && Occupied is null && IsPlayer(other))
+        {
+            Shared.candidate = this;
+            VehicleInput.bridge?.GetInButton?.SetActive(true);
+        }
+    }
+
+    /// <summary>A vehicle switched on for the player while he already stands beside it (a released police car) offers itself now.</summary>
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (Enabled && Occupied is null && Shared.candidate is null && IsPlayer(other))
         {
             Shared.candidate = this;
             VehicleInput.bridge?.GetInButton?.SetActive(true);
@@ -261,7 +273,7 @@ public sealed class VehicleEntry : Component
         riderParent = player.Parent;
         foreach (var c in player.Components)
         {
-            if (c.Enabled && c.IsAlive)
+            if (c.Enabled && c.IsAlive && c is not IStaysOnWhileDriving)
             {
                 c.Enabled = false;
                 parked.Add(c);

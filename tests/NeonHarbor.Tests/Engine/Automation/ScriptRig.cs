@@ -122,6 +122,7 @@ internal sealed class ScriptedBank : Component
     private float volumeAtWake;
     private bool lateAtWake;
     private string title = "";
+    private string deliveredTo = "";
     private BankMood mood = BankMood.Calm;
     private readonly float ratio = 1f / 3f;
 
@@ -148,6 +149,10 @@ internal sealed class ScriptedBank : Component
 
     private void BurnPanel() => World.Destroy(panel);
 
+    // Objects named in a script arrive as the object, its transform or its component.
+    private void Deliver(Transform to, GameObject what, UiText? sign = null) =>
+        deliveredTo = $"{to.GameObject.Name} {what.Name} {sign?.Text ?? "-"}";
+
     private void GoTown() => World.LoadScene("Town");
 
     protected internal override void OnWake()
@@ -159,7 +164,7 @@ internal sealed class ScriptedBank : Component
     }
 
     // Scripts read these fields through reflection; the summary keeps them in a failing test's output too.
-    public override string ToString() => $"{coins} {coinsAtWake} {volumeAtWake} {lateAtWake} {title} {mood} {ratio} {nothing} {label}";
+    public override string ToString() => $"{coins} {coinsAtWake} {volumeAtWake} {lateAtWake} {title} {mood} {ratio} {nothing} {label} {deliveredTo}";
 }
 
 /// <summary>Beats on game time, so it stands still while the game is paused.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using NeonHarbor.Game.AI;
 using NeonHarbor.Game.Characters;
 using NeonHarbor.Kits.Character;
+using NeonHarbor.Kits.Vehicles;
 using NeonHarbor.Tests.Kits.Character;
 
 namespace NeonHarbor.Tests.Game.AI;
@@ -44,61 +45,91 @@ public sealed class CrowdTests
     }
 
     [Fact]
-    public void The_crowd_keeps_its_count_round_the_player_by_recycling_the_same_people()
+    public void The_crowd_lives_where_the_player_is_with_new_people_for_those_tidied_away()
     {
-        using var rig = KitRig.Start(player: false, walkable: 150f);
+        using var rig = KitRig.Start(player: false, walkable: 190f);
         var player = rig.Scene.CreateObject("Walker");
-        var crowd = rig.Scene.CreateObject("Pedestrians");
-        var population = crowd.AddComponent<PedestrianPopulation>();
+        var traffic = rig.Scene.CreateObject("Traffic").AddComponent<TrafficController>();
+        traffic.player = player;
+        var population = rig.Scene.CreateObject("Pedestrians").AddComponent<PedestrianPopulation>();
         population.targetPedestrians = 6;
         population.minSpawnDistance = 10f;
+        population.nearDistance = 20f;
         population.maxSpawnDistance = 40f;
-        population.despawnDistance = 50f;
         population.player = player.Transform;
-        population.templates.Add(CharacterTemplates.Civilian(0));
-        population.templates.Add(CharacterTemplates.Civilian(1));
-        foreach (var centre in new[] { Vector3.Zero, new Vector3(90f, 0f, 0f) })
+        foreach (var v in new[] { 0, 1 })
         {
-            for (var i = 0; i < 12; i++)
-            {
-                var a = i * MathF.Tau / 12f;
-                population.spawnPoints.Add(centre + new Vector3(MathF.Cos(a) * 25f, 0f, MathF.Sin(a) * 25f));
-            }
+            var t = CharacterTemplates.Civilian(v);
+            t.GetComponent<DestroyGameObject>()!.clearDistance = 60f;
+            population.templates.Add(t);
         }
 
         rig.Frames(2);
+        // One number: the crowd's count is the traffic system's.
+        Assert.Equal(6, traffic.currentPedestrians);
         Assert.Equal(6, population.currentPedestrians);
-        Assert.Equal(6, Active(population));
-        var people = new HashSet<CivilianAI>(population.Pedestrians);
-        var children = crowd.ChildCount;
+        Assert.Equal(6, population.Pedestrians.Count);
+        var first = new HashSet<CivilianAI>(population.Pedestrians);
+        var near = 0;
         foreach (var c in population.Pedestrians)
         {
-            var d = Vector3.Distance(c.Transform.Position, player.Transform.Position);
+            var d = Distance(c, player);
             Assert.InRange(d, 10f, 40f);
+            near += d <= 20f ? 1 : 0;
         }
 
-        // The player walks off to the other cluster: those left behind are recycled and come back round them.
-        player.Transform.Position = new Vector3(90f, 0f, 0f);
-        rig.Seconds(2f);
-        Assert.Equal(6, population.currentPedestrians);
-        Assert.Equal(6, Active(population));
-        Assert.True(population.recycled >= 6, $"recycled {population.recycled}");
-        foreach (var c in population.Pedestrians)
+        Assert.True(near >= 3, $"{near} of 6 within 20 m");
+
+        // The player walks off, the camera with him: those left behind go and new people come round him, one a frame, never in view.
+        player.Transform.Position = new Vector3(120f, 0f, 0f);
+        rig.Camera.Position = new Vector3(120f, 2f, -5f);
+        var seen = new HashSet<CivilianAI>(first);
+        var most = 0;
+        for (var f = 0; f < 100; f++)
         {
-            Assert.InRange(Vector3.Distance(c.Transform.Position, player.Transform.Position), 0f, 50f);
+            var before = traffic.currentPedestrians;
+            rig.Frames(1);
+            Assert.InRange(traffic.currentPedestrians, 0, 6);
+            most = Math.Max(most, traffic.currentPedestrians - before);
+            foreach (var c in population.Pedestrians)
+            {
+                if (seen.Add(c))
+                {
+                    Assert.False(rig.World.Render.InView(c.Transform.Position + Vector3.UnitY, 1f), "a passer-by appeared in view");
+                }
+            }
         }
 
-        // Same people, same objects: pooled, nothing made or destroyed.
-        Assert.True(people.SetEquals(population.Pedestrians));
-        Assert.Equal(children, crowd.ChildCount);
+        Assert.Equal(1, most);
+        Assert.All(first, c => Assert.False(c.IsAlive));
+        Assert.Equal(6, traffic.currentPedestrians);
+        Assert.Equal(6, population.Pedestrians.Count);
+        Assert.All(population.Pedestrians, c => Assert.InRange(Distance(c, player), 0f, 45f));
 
-        // A body is cleared away after a while and its pedestrian walks again elsewhere.
-        population.corpseSeconds = 1f;
+        // A body lies 2 s, then goes, and someone new walks in its place.
         var victim = population.Pedestrians[0];
-        victim.health!.TakeDamage(500f, Vector3.Zero);
-        rig.Seconds(2f);
-        Assert.False(victim.IsDead && victim.GameObject.ActiveSelf);
-        Assert.Equal(6, population.currentPedestrians);
+        victim.health!.TakeDamage(500f, victim.Transform.Position);
+        rig.Seconds(1.8f);
+        Assert.True(victim.IsAlive);
+        rig.Seconds(0.4f);
+        Assert.False(victim.IsAlive);
+        rig.Frames(3);
+        Assert.Equal(6, traffic.currentPedestrians);
+        Assert.DoesNotContain(victim, population.Pedestrians);
+    }
+
+    [Fact]
+    public void The_walking_count_never_goes_below_0()
+    {
+        using var rig = KitRig.Start(player: false, walkable: 60f);
+        var traffic = rig.Scene.CreateObject("Traffic").AddComponent<TrafficController>();
+        var person = rig.World.Spawn(CharacterTemplates.Civilian(2), new Vector3(0f, 0f, 10f), Quaternion.Identity);
+        rig.Frames(2);
+        traffic.currentPedestrians = 0;
+        person.GetComponent<DestroyGameObject>()!.DestroyThis();
+        rig.Seconds(2.2f);
+        Assert.False(person.IsAlive);
+        Assert.Equal(0, traffic.currentPedestrians);
     }
 
     [Theory]
@@ -121,14 +152,10 @@ public sealed class CrowdTests
         Assert.Equal(shoots, WeaponEffects.instance!.shotCount > 0);
     }
 
-    private static int Active(PedestrianPopulation p)
+    private static float Distance(CivilianAI c, NeonHarbor.Engine.Core.GameObject player)
     {
-        var n = 0;
-        foreach (var c in p.Pedestrians)
-        {
-            n += c.GameObject.ActiveSelf ? 1 : 0;
-        }
-
-        return n;
+        var a = c.Transform.Position;
+        var b = player.Transform.Position;
+        return new Vector2(a.X - b.X, a.Z - b.Z).Length();
     }
 }

@@ -136,7 +136,7 @@ public sealed class GameplayShellTests : IDisposable
         Assert.Equal(1, Gm.mobileButtonClick_Counter);
         var first = Gm;
 
-        var police = game.World.Find("Police")!.GetChild(0)!;
+        var police = game.World.FindComponent<NeonHarbor.Game.AI.PoliceAI>()!.GameObject;
         Controls.GetComponent<HealthController>()!.TakeDamage(500f, police.Transform.Position, police, DamageKind.Bullet);
         game.Host.RunFrame();
         Assert.True(Controls.inputLocked);

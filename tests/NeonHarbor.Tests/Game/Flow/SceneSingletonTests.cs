@@ -40,7 +40,7 @@ public sealed class SceneSingletonTests
     }
 
     [Fact]
-    public void The_driving_values_outlive_a_reload_of_the_city_while_the_survivors_stay_published()
+    public void A_reload_of_the_city_starts_on_foot_while_the_survivors_stay_published()
     {
         using var g = TestRig.Game();
         g.Boot("Splash");
@@ -54,8 +54,8 @@ public sealed class SceneSingletonTests
 
         g.World.LoadScene("GamePlay");
         g.Host.RunFrames(2);
-        Assert.Equal(0.7f, GameControl.accelFwd);
-        Assert.True(GameControl.driving);
+        Assert.Equal(0f, GameControl.accelFwd);
+        Assert.False(GameControl.driving);
         Assert.Same(ads, AdsManager.Instance);
         Assert.NotNull(InternetChecker.instance);
     }

@@ -44,6 +44,24 @@ public sealed class GameControlTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
+    public void A_scene_loaded_while_at_the_wheel_starts_on_foot_with_no_pedal_held()
+    {
+        Bridge.GetInVehicle();
+        Bridge.VehicleAccelForward(1f);
+        Bridge.VehicleHandBrake(true);
+        Assert.True(GameControl.driving);
+
+        game.World.LoadScene("Drive");
+        game.Host.RunFrames(2);
+
+        Assert.False(GameControl.driving);
+        Assert.Equal(0f, GameControl.accelFwd);
+        Assert.False(GameControl.brake);
+        Bridge.GetInVehicle();
+        Assert.True(GameControl.driving);
+    }
+
+    [Fact]
     public void Getting_out_within_the_hold_off_switches_cameras_but_keeps_driving()
     {
         Bridge.GetInVehicle();

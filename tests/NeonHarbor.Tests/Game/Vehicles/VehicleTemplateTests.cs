@@ -2,6 +2,8 @@ using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Game.Vehicles.Designs;
+using NeonHarbor.Game.Vehicles;
+using NeonHarbor.Kits.Helicopter;
 using NeonHarbor.Kits.Vehicles;
 using NeonHarbor.Tests.Kits.Vehicles;
 
@@ -51,23 +53,32 @@ public sealed class VehicleTemplateTests
         var box = t.GetComponent<BoxCollider>();
         Assert.NotNull(box);
         Assert.False(box!.IsTrigger);
+        var flies = VehicleTemplates.Helicopters.Contains(t);
         var entry = t.GetComponentInChildren<VehicleEntry>(includeInactive: true);
+        var controller = t.GetComponent<VehicleController>();
+        var ai = t.GetComponent<VehicleAI>();
+        if (flies)
+        {
+            // Boarded through its own controls, never like a car.
+            Assert.Null(entry);
+            Assert.Null(controller);
+            var heli = t.GetComponent<HelicopterController>()!;
+            Assert.Same(t.FindChild("Rotor")!.Transform, heli.mainRotor);
+            Assert.NotNull(heli.helicopterCamera!.GetComponent<Camera>());
+            Assert.False(heli.helicopterCamera.ActiveSelf);
+            Assert.NotNull(heli.exitPosition);
+            Assert.NotNull(heli.rotorSound?.Clip);
+            Assert.True(t.GetComponentInChildren<TriggerEvent>()!.GameObject.GetComponent<BoxCollider>()!.IsTrigger);
+            Assert.Same(t, t.GetComponent<UIGameController>()!.helicopterParent);
+            return;
+        }
+
         Assert.NotNull(entry);
         Assert.Same(t, entry!.vehicle);
         Assert.NotNull(entry.seat);
         Assert.True(entry.GameObject.GetComponent<BoxCollider>()!.IsTrigger);
         var sound = t.GetComponent<VehicleSound>()!;
         Assert.All(new[] { sound.engine, sound.horn, sound.screech, sound.door }, s => Assert.NotNull(s?.Clip));
-
-        var flies = VehicleTemplates.Helicopters.Contains(t);
-        var controller = t.GetComponent<VehicleController>();
-        var ai = t.GetComponent<VehicleAI>();
-        if (flies)
-        {
-            Assert.Null(controller);
-            Assert.NotNull(t.FindChild("Rotor"));
-            return;
-        }
 
         Assert.NotNull(controller);
         Assert.Equal(VehicleTemplates.Bikes.Contains(t), controller is BikeController);

@@ -1,12 +1,13 @@
 using System.Numerics;
 
-namespace NeonHarbor.Engine.RaylibHost;
+namespace NeonHarbor.Engine.Rendering;
 
 /// <summary>
-/// What the camera sees, for throwing away shapes before they cost a draw call. Tests a bounding
-/// sphere against the near and far distances and the four sides of the view pyramid.
+/// What a camera sees: a bounding sphere against the near and far distances and the four sides of
+/// the view pyramid. The window throws away shapes outside it before they cost a draw call, and the
+/// engine's visibility (<see cref="Renderer.IsVisible"/>) asks the same question of every enabled camera.
 /// </summary>
-internal readonly struct ViewFrustum
+public readonly struct ViewFrustum
 {
     private readonly Vector3 eye;
     private readonly Vector3 forward;
@@ -33,6 +34,9 @@ internal readonly struct ViewFrustum
         growX = MathF.Sqrt(1f + (tanX * tanX));
         growY = MathF.Sqrt(1f + (tanY * tanY));
     }
+
+    /// <summary>Where the camera is.</summary>
+    public Vector3 Eye => eye;
 
     /// <summary>Distance of a point along the view direction.</summary>
     public float Depth(Vector3 p) => Vector3.Dot(p - eye, forward);

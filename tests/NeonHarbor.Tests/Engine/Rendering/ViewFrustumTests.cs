@@ -1,7 +1,7 @@
 using System.Numerics;
-using NeonHarbor.Engine.RaylibHost;
+using NeonHarbor.Engine.Rendering;
 
-namespace NeonHarbor.Tests.RaylibHost;
+namespace NeonHarbor.Tests.Engine.Rendering;
 
 public sealed class ViewFrustumTests
 {
