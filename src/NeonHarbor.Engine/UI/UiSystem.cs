@@ -33,6 +33,15 @@ public sealed class UiSystem
     /// <summary>Arrow keys, Tab and the gamepad move between buttons. Scenes that use those keys for play turn it off.</summary>
     public bool KeyboardNavigation { get; set; } = true;
 
+    /// <summary>
+    /// A panel with its own use for Enter (a dialler, a text field) sets itself here while it shows:
+    /// Enter then no longer presses the focused button (the gamepad's south button still does).
+    /// A destroyed or switched-off owner gives Enter back by itself.
+    /// </summary>
+    public Component? EnterKeyOwner { get; set; }
+
+    private bool EnterTaken => EnterKeyOwner is { IsActiveAndEnabled: true };
+
     /// <summary>Computes every rectangle and the draw order for the current screen size.</summary>
     public void Layout()
     {
@@ -175,7 +184,7 @@ public sealed class UiSystem
             return;
         }
 
-        if (focused is not null && (input.WasKeyPressed(Key.Enter) || input.WasPadPressed(GamepadButton.South)))
+        if (focused is not null && ((input.WasKeyPressed(Key.Enter) && !EnterTaken) || input.WasPadPressed(GamepadButton.South)))
         {
             focused.Click();
         }

@@ -33,7 +33,13 @@ public static class PrefKeys
     public const string FemaleHelmet = "female_helmet";
     public const string FemaleMask = "female_mask";
 
-    // The male outfit: written, never read back by gameplay.
+    /// <summary>Who walks the city: 1 him, anything else (absent included) her. Written when the wardrobe's Next is pressed.</summary>
+    public const string SelectedCharacter = "selectedcharacter";
+
+    /// <summary>The jet pack's button in the garage is open for good.</summary>
+    public const string JetUnlock = "isUnlockJet";
+
+    // The male outfit: written in character selection, worn in gameplay when he was chosen.
     public const string MaleShirt = "maleshirt";
     public const string MalePant = "malepant";
     public const string MaleCap = "malecap";
@@ -85,6 +91,13 @@ public static class PrefKeys
     /// <summary>Unlock flag of an outfit item: "isUnlock" + type name + index ("isUnlockShirt3").</summary>
     public static string UnlockFlag(OutfitType type, int index) =>
         string.Concat("isUnlock", TypeName(type), index.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Unlock flag of a garage vehicle: "isUnlockVehicle" + its phone code ("isUnlockVehicle4561").</summary>
+    public static string VehicleUnlockFlag(string code) => "isUnlockVehicle" + code;
+
+    /// <summary>Unlock flag of a weapon slot: "isUnlock" + kind + slot index ("isUnlockRifle0", "isUnlockRPG1").</summary>
+    public static string WeaponUnlockFlag(Characters.GunKind kind, int index) =>
+        string.Concat("isUnlock", kind.ToString(), index.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Typed advert counter of an outfit item: "adsitem" + type name + index ("adsitemShirt3").</summary>
     public static string TypedAdCounter(OutfitType type, int index) =>

@@ -22,6 +22,35 @@ public sealed class ShellControls : Component
     public HealthController? health;
     public PlayerControls? controls;
 
+    /// <summary>Key badges and hints that name the phone and guns keys, written from the player's bindings.</summary>
+    public UiText? phoneKeyLabel;
+    public UiText? gunsKeyLabel;
+    public UiText? phoneHint;
+
+    protected override void OnStart()
+    {
+        if (controls?.bindings is not { } b)
+        {
+            return;
+        }
+
+        var phone = KeyName(b, ControlAction.Phone);
+        if (phoneKeyLabel is not null)
+        {
+            phoneKeyLabel.Text = phone;
+        }
+
+        if (gunsKeyLabel is not null)
+        {
+            gunsKeyLabel.Text = KeyName(b, ControlAction.GunsInventory);
+        }
+
+        if (phoneHint is not null)
+        {
+            phoneHint.Text = $"Call up a ride on your phone: {phone}";
+        }
+    }
+
     protected override void OnFrame()
     {
         var gm = GameManager.instance;
@@ -121,6 +150,8 @@ public sealed class ShellControls : Component
 
         ui.EnableDisableGunsInventory();
     }
+
+    private static string KeyName(KeyBindings b, ControlAction a) => b.Get(a) is [var first, ..] ? Hud.KeyPrompts.Of(first) : "—";
 
     private bool Pressed(KeyBindings? bindings, ControlAction action) => bindings is not null && bindings.WasPressed(World.Input, action);
 }

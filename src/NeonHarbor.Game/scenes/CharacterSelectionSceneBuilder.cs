@@ -41,15 +41,19 @@ public static class CharacterSelectionSceneBuilder
         SelectionPanels.CategoryColumn(maleGroup, "MaleCategories", GenderType.Male, m, buttons.Count, buttons);
         m.customizationCategoryButtons = buttons;
         m.totalCharactersCustomisationPanels = [femaleGroup, maleGroup];
+        var note = PurchaseNote(canvas);
         foreach (var c in SelectionPanels.Categories(GenderType.Female))
         {
-            m.femaleCustomizationPanels.Add(SelectionPanels.ItemPanel(femaleGroup, GenderType.Female, c, m));
+            m.femaleCustomizationPanels.Add(SelectionPanels.ItemPanel(femaleGroup, GenderType.Female, c, m, female, note));
         }
 
         foreach (var c in SelectionPanels.Categories(GenderType.Male))
         {
-            m.maleCustomizationPanels.Add(SelectionPanels.ItemPanel(maleGroup, GenderType.Male, c, m));
+            m.maleCustomizationPanels.Add(SelectionPanels.ItemPanel(maleGroup, GenderType.Male, c, m, male, note));
         }
+
+        // Above the item panels, so it shows over the panel where the purchase was made.
+        note.GameObject.SetAsLastSibling();
 
         var next = Ui.Button(canvas, "NextButton", "Next", new Vector2(1f, 1f), new Vector2(320f, 110f), new Vector2(-200f, -80f), Theme.Neon, Theme.NeonDeep, 50f);
         Ui.OnClick(next).AddConfigured(m, nameof(CharacterSelectionManager.NextButtonClick));
@@ -61,6 +65,23 @@ public static class CharacterSelectionSceneBuilder
         var text = Ui.Text(loading, "LoadingText", "Loading", 64f, new Vector2(0.5f, 0.5f), new Vector2(800f, 100f), Vector2.Zero, bold: true);
         loading.AddComponent<LoadingDots>().text = text;
         m.loadingPanel = loading;
+    }
+
+    /// <summary>The word that comes up over the item panel when an item is bought or unlocked.</summary>
+    private static PurchaseNote PurchaseNote(GameObject canvas)
+    {
+        var holder = Ui.Group(canvas, "PurchaseNote");
+        var pill = Ui.Box(holder, "NotePanel", new Vector2(1f, 0.5f), new Vector2(360f, 100f), new Vector2(-420f, -330f));
+        var bg = Ui.Image(pill, Theme.Good, ImageShape.Rounded, 50f);
+        bg.GradientBottom = Rgba.Hex("#22A862");
+        bg.OutlineColor = Rgba.White.WithAlpha(0.5f);
+        bg.OutlineWidth = 3f;
+        var text = Ui.Label(pill, "NoteText", "Bought", 50f, TextAlign.Center, Theme.Night, bold: true);
+        pill.SetActive(false);
+        var note = holder.AddComponent<PurchaseNote>();
+        note.panel = pill;
+        note.text = text;
+        return note;
     }
 
     private static (CharacterModel Female, CharacterModel Male) Stage(Scene scene)

@@ -14,11 +14,12 @@ using NeonHarbor.Kits.Character;
 namespace NeonHarbor.Game.Scenes;
 
 /// <summary>
-/// The city to play in: the generated city, the player at its start point dressed from the saved
-/// outfit, the orbit camera, the HUD, the jet pack and the race round the gates, the vehicles and
-/// the helicopter on its helipad, the gameplay manager and the panel manager with the pause menu,
-/// the death screens, the guns inventory and the phone, the passers-by kept round the player, and a
-/// few police officers and gang members standing at fixed spots (the wanted level sends them later).
+/// The city to play in: the generated city, the player (her, or him when he was chosen in the
+/// wardrobe) at its start point dressed from the saved outfit, the orbit camera, the HUD, the jet
+/// pack and the race round the gates, the vehicles and the helicopter on its helipad, the gameplay
+/// manager and the panel manager with the pause menu, the death screens, the guns inventory and the
+/// phone, the passers-by kept round the player, and a few police officers and gang members standing
+/// at fixed spots (the wanted level sends them later).
 /// </summary>
 public static class GamePlaySceneBuilder
 {
@@ -43,8 +44,10 @@ public static class GamePlaySceneBuilder
         scene.CreateObject("LodDirector").AddComponent<LodDirector>();
         scene.CreateObject("SystemManager").AddComponent<SystemManager>();
 
-        var player = PlayerBuilder.Build(scene, start.Position, heading, out var model);
-        Dress(scene, model);
+        // Him only when the wardrobe's Next was pressed with him shown; every older store walks her.
+        var gender = scene.World.Prefs.GetInt(PrefKeys.SelectedCharacter) == 1 ? GenderType.Male : GenderType.Female;
+        var player = PlayerBuilder.Build(scene, start.Position, heading, out var model, gender);
+        var dress = Dress(scene, model);
 
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
@@ -65,7 +68,7 @@ public static class GamePlaySceneBuilder
         var flying = FlightSetup.AddTo(scene, player, model, cam, orbit, hud, city.RaceTrack);
         var vehicles = VehicleSetup.AddTo(scene, player, cam, layout);
         HelicopterSetup.AddTo(scene, player, cam, hud, city.Helipad);
-        Shell(scene, player, model, city, hud, vehicles, flying);
+        Shell(scene, player, model, dress, city, hud, vehicles, flying);
 
         var crowd = scene.CreateObject("Pedestrians");
         var population = crowd.AddComponent<PedestrianPopulation>();
@@ -102,7 +105,7 @@ public static class GamePlaySceneBuilder
     /// The gameplay manager and the panel manager with their panels, the keys that drive them, and
     /// the pointer's keeper. The player's death starts the fail sequence.
     /// </summary>
-    private static void Shell(Scene scene, GameObject player, CharacterModel model, CityObjects city, GameObject hud, VehicleObjects vehicles, FlightObjects flying)
+    private static void Shell(Scene scene, GameObject player, CharacterModel model, CustomizationManager dress, CityObjects city, GameObject hud, VehicleObjects vehicles, FlightObjects flying)
     {
         var gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
         var ui = scene.CreateObject("UIManager").AddComponent<UIManager>();
@@ -125,8 +128,8 @@ public static class GamePlaySceneBuilder
         health.onDead.AddConfigured(gm, nameof(GameManager.FailPanelEnable));
 
         var buttons = ShellHudBuilder.Build(hud, gm, ui);
-        PhoneBuilder.Build(scene, ui, gm, model, GarageNames());
-        var panels = ShellPanelsBuilder.Build(scene, gm, ui, health);
+        PhoneBuilder.Build(scene, ui, gm, dress, model, GarageNames());
+        var panels = ShellPanelsBuilder.Build(scene, gm, ui, health, player.GetComponent<EquipArea>(), dress);
 
         var inHand = player.AddComponent<PhoneInHand>();
         inHand.animator = animator;
@@ -139,6 +142,9 @@ public static class GamePlaySceneBuilder
         keys.settingsClose = panels.SettingsClose;
         keys.health = health;
         keys.controls = controls;
+        keys.phoneKeyLabel = buttons.PhoneKey;
+        keys.gunsKeyLabel = buttons.GunsKey;
+        keys.phoneHint = buttons.Hint;
 
         var pointer = scene.CreateObject("CursorLock").AddComponent<CursorLock>();
         pointer.health = health;
@@ -165,6 +171,7 @@ public static class GamePlaySceneBuilder
         gm.bags = L(OutfitType.Bag);
         gm.capHairs = model.CapHair;
         gm.femaleLegsMesh = model.BareLegs;
+        gm.hairKey = model.Gender == GenderType.Male ? PrefKeys.MaleHair : PrefKeys.FemaleHair;
     }
 
     /// <summary>The garage buttons' labels: the template names, in the order of the garage's codes.</summary>
@@ -201,10 +208,11 @@ public static class GamePlaySceneBuilder
         return phone;
     }
 
-    /// <summary>The saved female outfit goes on through the wardrobe's own dressing rules.</summary>
-    private static void Dress(Scene scene, CharacterModel model)
+    /// <summary>The saved outfit (hers, or his) goes on through the wardrobe's own dressing rules; the phone and the guns panel add their buttons.</summary>
+    private static CustomizationManager Dress(Scene scene, CharacterModel model)
     {
         var dress = scene.CreateObject("CustomizationManager").AddComponent<CustomizationManager>();
+        dress.maleCharacter = model.Gender == GenderType.Male;
         List<GameObject?> L(OutfitType c) => [.. model.Items(c)];
         dress.legsMesh = model.BareLegs;
         dress.shirts = L(OutfitType.Shirt);
@@ -218,5 +226,6 @@ public static class GamePlaySceneBuilder
         dress.watches = L(OutfitType.Watches);
         dress.helmets = L(OutfitType.Helmet);
         dress.masks = L(OutfitType.Mask);
+        return dress;
     }
 }

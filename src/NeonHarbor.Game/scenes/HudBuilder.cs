@@ -73,7 +73,9 @@ public static class HudBuilder
         var stripImage = Ui.Image(strip, Rgba.Hex("#05070EB4"), ImageShape.Rounded, 27f);
         stripImage.RaycastTarget = false;
         var prompts = Ui.Label(strip, "KeyPrompts", "", 27f, TextAlign.Center, Theme.Text);
-        canvas.AddComponent<HideWhileDriving>().targets = [strip, weaponText.GameObject, ammoText.GameObject];
+        var onFoot = canvas.AddComponent<HideWhileDriving>();
+        onFoot.targets = [strip, weaponText.GameObject, ammoText.GameObject];
+        onFoot.health = health;
         prompts.Shadow = true;
 
         var hud = canvas.AddComponent<PlayerHud>();

@@ -64,7 +64,7 @@ internal static class SelectionPanels
     }
 
     /// <summary>One category's item grid with its own pair of unlock buttons (advert and coins).</summary>
-    public static GameObject ItemPanel(GameObject canvas, GenderType gender, OutfitType c, CharacterSelectionManager m)
+    public static GameObject ItemPanel(GameObject canvas, GenderType gender, OutfitType c, CharacterSelectionManager m, CharacterModel model, PurchaseNote? note)
     {
         var prefix = gender == GenderType.Female ? "Female" : "Male";
         var panel = Ui.Box(canvas, $"{prefix}{OutfitNames.Label(c)}Panel", new Vector2(1f, 0.5f), new Vector2(760f, 790f), new Vector2(-420f, -10f));
@@ -78,11 +78,13 @@ internal static class SelectionPanels
         adButton.OnClick.AddConfigured(caller, nameof(RewardVideoAdCaller.CallRewardedVideo));
         var coinButton = UnlockButton(panel, "CoinButton", "$: 0", new Vector2(180f, -64f), Theme.Gold, Theme.GoldDeep, "Buy with coins");
         var items = OutfitCatalog.Items(gender, c);
+        var tiles = new List<GameObject>();
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
             var pos = new Vector2(-240f + ((i % 3) * 240f), 190f + ((i / 3) * 186f));
             var b = ItemButton(panel, $"{prefix}{OutfitNames.Label(c)}{i}", item, pos);
+            tiles.Add(b);
             if (gender == GenderType.Male)
             {
                 // His wardrobe is free: unlock keys carry no gender, so selling his items would unlock hers.
@@ -115,6 +117,7 @@ internal static class SelectionPanels
             }
         }
 
+        MarkWorn(panel, tiles, model.Items(c), note);
         panel.SetActive(false);
         return panel;
     }
@@ -123,8 +126,12 @@ internal static class SelectionPanels
     private static GameObject ItemButton(GameObject panel, string name, OutfitItem item, Vector2 pos) =>
         ItemTile(panel, name, item, pos, new Vector2(ItemW, ItemH));
 
-    /// <summary>An item tile of any size (the wardrobe's, the phone's): child 0 its swatch, child 1 the lock marker, then its name.</summary>
-    internal static GameObject ItemTile(GameObject panel, string name, OutfitItem item, Vector2 pos, Vector2 size)
+    /// <summary>
+    /// An item tile of any size (the wardrobe's, the phone's): child 0 its swatch, child 1 the lock
+    /// marker (with the price, or for the phone's tiles, which open with an advert, the advert
+    /// padlock), then its name.
+    /// </summary>
+    internal static GameObject ItemTile(GameObject panel, string name, OutfitItem item, Vector2 pos, Vector2 size, bool advertLock = false)
     {
         var k = size.Y / ItemH;
         var b = Ui.Box(panel, name, new Vector2(0.5f, 0f), size, pos);
@@ -136,21 +143,50 @@ internal static class SelectionPanels
         var sw = Ui.Image(swatch, item.Color, ImageShape.Circle);
         sw.OutlineColor = item.Accent;
         sw.OutlineWidth = 8f * k;
-        var lockMark = b.CreateChild("Lock");
-        Ui.Rect(lockMark).SetStretch();
-        var shade = Ui.Image(lockMark, Rgba.Hex("#05070EB0"), ImageShape.Rounded, 18f * k);
-        shade.RaycastTarget = false;
-        // A padlock: a ring for the shackle behind a rounded body.
-        var shackle = Ui.Box(lockMark, "LockShackle", new Vector2(1f, 0f), new Vector2(28f * k, 30f * k), new Vector2(-32f * k, 26f * k));
-        var ring = Ui.Image(shackle, Rgba.Clear, ImageShape.Circle);
-        ring.OutlineColor = Theme.Gold;
-        ring.OutlineWidth = 6f * k;
-        var lockIcon = Ui.Box(lockMark, "LockIcon", new Vector2(1f, 0f), new Vector2(40f * k, 30f * k), new Vector2(-32f * k, 44f * k));
-        Ui.Image(lockIcon, Theme.Gold, ImageShape.Rounded, 6f * k);
+        if (advertLock)
+        {
+            AdvertLock.Add(b, k, shown: false);
+        }
+        else
+        {
+            PriceLock(b, item, k);
+        }
+
+        Ui.Text(b, "Name", item.Name, 26f * k, new Vector2(0.5f, 1f), new Vector2(size.X - 16f, 56f * k), new Vector2(0f, -34f * k), TextAlign.Center, Theme.Text);
+
+        // Child 3: the mark of the item being worn, a bright ring and a tag, over the lock if need be.
+        var worn = b.CreateChild("Worn");
+        Ui.Rect(worn).SetStretch(-4f, -4f, -4f, -4f);
+        var ringImg = Ui.Image(worn, Rgba.Clear, ImageShape.Rounded, 20f * k);
+        ringImg.OutlineColor = Theme.Good;
+        ringImg.OutlineWidth = 5f;
+        var tag = Ui.Box(worn, "WornTag", new Vector2(0f, 0f), new Vector2(92f * k, 34f * k), new Vector2(54f * k, 22f * k));
+        Ui.Image(tag, Theme.Good, ImageShape.Rounded, 10f * k);
+        Ui.Label(tag, "WornText", "WORN", 20f * k, TextAlign.Center, Theme.Night, bold: true).GameObject.GetComponent<UiRect>()!.SetStretch();
+        worn.SetActive(false);
+        return b;
+    }
+
+    /// <summary>The wardrobe's lock marker: a padlock and the price in coins.</summary>
+    private static void PriceLock(GameObject b, OutfitItem item, float k)
+    {
+        var lockMark = AdvertLock.Shaded(b, Rgba.Hex("#05070EB0"), k);
+        AdvertLock.Padlock(lockMark, k);
         Ui.Text(lockMark, "Price", item.Price.ToString(CultureInfo.InvariantCulture), 24f * k, new Vector2(0f, 0f), new Vector2(120f * k, 40f * k), new Vector2(70f * k, 30f * k), TextAlign.Left, Theme.Gold, bold: true);
         lockMark.SetActive(item.Locked);
-        Ui.Text(b, "Name", item.Name, 26f * k, new Vector2(0.5f, 1f), new Vector2(size.X - 16f, 56f * k), new Vector2(0f, -34f * k), TextAlign.Center, Theme.Text);
-        return b;
+    }
+
+    /// <summary>Marks the tile of the item the character wears (the tiles' child 3), and notes a purchase on <paramref name="note"/>.</summary>
+    internal static void MarkWorn(GameObject panel, List<GameObject> tiles, IReadOnlyList<GameObject> items, PurchaseNote? note)
+    {
+        var worn = panel.AddComponent<WornTiles>();
+        worn.note = note;
+        for (var i = 0; i < tiles.Count; i++)
+        {
+            worn.tiles.Add(tiles[i]);
+            worn.items.Add(i < items.Count ? items[i] : null);
+            worn.marks.Add(tiles[i].GetChild(3));
+        }
     }
 
     /// <summary>An unlock button; its child 0 holds the text the unlock flow writes.</summary>

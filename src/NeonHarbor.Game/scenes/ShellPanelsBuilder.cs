@@ -3,9 +3,9 @@ using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine.UI;
-using NeonHarbor.Game.Characters;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Hud;
+using NeonHarbor.Game.Shop;
 using NeonHarbor.Game.UI;
 using NeonHarbor.Kits.Character;
 
@@ -22,10 +22,10 @@ internal static class ShellPanelsBuilder
 
     public sealed record Panels(GameObject Canvas, GameObject PauseSettings, UiButton SettingsClose, UiButton FailRestart);
 
-    public static Panels Build(Scene scene, GameManager gm, UIManager ui, HealthController health)
+    public static Panels Build(Scene scene, GameManager gm, UIManager ui, HealthController health, EquipArea? equip = null, CustomizationManager? shop = null)
     {
         var canvas = Ui.Canvas(scene, "ShellCanvas", sortOrder: 20);
-        Guns(canvas, gm, ui);
+        GunsPanelBuilder.Build(canvas, gm, ui, equip, shop);
         var wasted = Ui.Group(canvas, "WastedPanel", active: false);
         Ui.Backdrop(wasted, "Shade", Rgba.Hex("#05070E70"), Rgba.Hex("#3A0610C8"), blocks: true);
         var word = Ui.Text(wasted, "WastedText", "WASTED", 200f, new Vector2(0.5f, 0.5f), new Vector2(1400f, 250f), new Vector2(0f, -60f), TextAlign.Center, Wasted, bold: true);
@@ -114,42 +114,5 @@ internal static class ShellPanelsBuilder
         fail.AddComponent<EnterPresses>().button = button;
         gm.failPanel = fail;
         return button;
-    }
-
-    /// <summary>The guns inventory: a window on the left with one tile per weapon slot.</summary>
-    private static void Guns(GameObject canvas, GameManager gm, UIManager ui)
-    {
-        var panel = Ui.Box(canvas, "WeaponPanel", new Vector2(0f, 0.5f), new Vector2(560f, 820f), new Vector2(330f, 20f));
-        var bg = Ui.Image(panel, Theme.Panel, ImageShape.Rounded, 28f, raycast: true);
-        bg.OutlineColor = Theme.PanelEdge;
-        bg.OutlineWidth = 3f;
-        Ui.Text(panel, "Title", "Guns", 54f, new Vector2(0.5f, 0f), new Vector2(500f, 80f), new Vector2(0f, 70f), bold: true);
-        var grid = Ui.Group(panel, "GunsPanel", active: false);
-        var inventory = grid.AddComponent<GunsInventory>();
-        var weapons = WeaponCatalog.Slots;
-        for (var i = 0; i < weapons.Count; i++)
-        {
-            var w = weapons[i];
-            var b = Ui.Button(grid, $"WeaponSlot{i + 1}", "", new Vector2(0.5f, 0f), new Vector2(480f, 110f), new Vector2(0f, 180f + (i * 124f)), Theme.Button, Theme.ButtonDeep);
-            var swatch = Ui.Box(b, "Swatch", new Vector2(0f, 0.5f), new Vector2(120f, 26f), new Vector2(90f, 0f));
-            var sw = Ui.Image(swatch, w.modelColor, ImageShape.Rounded, 8f);
-            sw.OutlineColor = w.flashColor;
-            sw.OutlineWidth = 3f;
-            Ui.Text(b, "Name", w.name, 38f, new Vector2(0f, 0.5f), new Vector2(240f, 60f), new Vector2(290f, 0f), TextAlign.Left, Theme.Text, bold: true);
-            Ui.Text(b, "Key", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 30f, new Vector2(1f, 0.5f), new Vector2(50f, 50f), new Vector2(-40f, 0f), TextAlign.Center, Theme.TextDim, bold: true);
-            var held = b.CreateChild("InHand");
-            Ui.Rect(held).SetStretch();
-            var ring = Ui.Image(held, Rgba.Clear, ImageShape.Rounded, 28f);
-            ring.OutlineColor = Theme.Good;
-            ring.OutlineWidth = 5f;
-            held.SetActive(false);
-            inventory.heldMarks.Add(held);
-            Ui.OnClick(b).AddConfigured(inventory, nameof(GunsInventory.Choose), i);
-        }
-
-        Ui.Text(panel, "GunsHint", "click a gun to take it  ·  G or Esc put it away", 24f, new Vector2(0.5f, 1f), new Vector2(520f, 40f), new Vector2(0f, -36f), TextAlign.Center, Theme.TextDim);
-        panel.SetActive(false);
-        ui.weaponPanel = panel;
-        gm.gunsPanel = grid;
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.UI;
 using NeonHarbor.Engine;
+using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Settings;
 using NeonHarbor.Game.UI;
 
@@ -136,8 +137,10 @@ public sealed partial class CharacterSelectionManager : Component
         SetAllCharactersCustomisationPanelsActive(false);
     }
 
+    /// <summary>Starts gameplay with the character shown now: who walks the city is saved for it.</summary>
     public void NextButtonClick()
     {
+        World.Prefs.SetInt(PrefKeys.SelectedCharacter, currentSelectedCharacter == 1 ? 1 : 0);
         loadingPanel?.SetActive(true);
         World.LoadScene(sceneName);
     }

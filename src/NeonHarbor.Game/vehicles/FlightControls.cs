@@ -46,7 +46,16 @@ public sealed class FlightControls : Component
         {
             // Out of a parachute drop straight into flight: the canopy goes.
             ParachuteController.instance?.Close();
-            jets.JetIn();
+            if (Shop.CustomizationManager.instance is { } garage)
+            {
+                // The key is the garage's jet-pack button under another name: a locked jet pack
+                // asks for its advert and opens, as the button does, so the key is no way round it.
+                garage.JetButton();
+            }
+            else
+            {
+                jets.JetIn();
+            }
         }
     }
 

@@ -31,6 +31,7 @@ public sealed class ScriptedRunTests : IDisposable
     [Theory]
     [InlineData("scripts/shell.txt")]
     [InlineData("scripts/adverts-pause.txt")]
+    [InlineData("scripts/dialler.txt")]
     public void A_gameplay_script_runs_to_its_end_in_a_city_started_on_its_own(string script)
     {
         var (code, output) = Run("--headless", "--quiet", "--scene", "GamePlay", "--script", Path.Combine(RepoRoot(), script), "--prefs", Path.Combine(folder, "prefs.txt"));

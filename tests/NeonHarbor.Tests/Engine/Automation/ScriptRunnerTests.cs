@@ -154,6 +154,7 @@ public sealed class ScriptRunnerTests
     [InlineData("key space press", Key.Space, 1)]
     [InlineData("key 1 press", Key.Alpha1, 1)]
     [InlineData("key ESC press", Key.Escape, 1)]
+    [InlineData("key numpad7 press", Key.Numpad7, 1)]
     [InlineData("key w down\nframes 3\nkey W up", Key.W, 3)]
     public void A_key_is_held_for_its_frames_with_one_press_and_the_release_read_in_the_next_frame(string lines, Key key, int heldFrames)
     {

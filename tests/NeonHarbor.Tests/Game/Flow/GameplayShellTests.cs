@@ -44,6 +44,7 @@ public sealed class GameplayShellTests : IDisposable
         Assert.Equal(0f, game.World.Clock.TimeScale);
         Assert.False(game.World.App.CursorLocked);
         Assert.True(Controls.inputLocked);
+        Assert.True(NeonHarbor.Game.Vehicles.GameControl.manager!.inputLocked);
         Assert.True(game.World.Ui.KeyboardNavigation);
         Assert.Equal(1, AdsManager.Instance!.interstitialRequests);
 
@@ -61,7 +62,38 @@ public sealed class GameplayShellTests : IDisposable
         Assert.Equal(1f, game.World.Clock.TimeScale);
         Assert.True(game.World.App.CursorLocked);
         Assert.False(Controls.inputLocked);
+        Assert.False(NeonHarbor.Game.Vehicles.GameControl.manager!.inputLocked);
         Assert.Equal(2, AdsManager.Instance.interstitialRequests);
+    }
+
+    [Fact]
+    public void An_interstitial_over_the_pause_menu_leaves_the_game_paused_when_it_closes()
+    {
+        // Adverts fill again; a pause with none ready sets the networks loading, and a while later one is.
+        game.World.Prefs.SetInt(PrefKeys.AdsSimFill, 100);
+        Press(Key.Escape);
+        Press(Key.Escape);
+        game.Host.RunSeconds(3f);
+        Press(Key.Escape);
+        var advert = AdvertScreen.instance!;
+        Assert.True(advert.IsShowing);
+        Assert.True(Gm.IsPaused);
+
+        // Esc neither resumes under the advert nor closes it before its countdown ends.
+        Press(Key.Escape);
+        Assert.True(advert.IsShowing);
+        Assert.True(Gm.IsPaused);
+        game.Host.RunSeconds(AdvertScreen.CountdownSeconds + 0.2f);
+        Press(Key.Escape);
+        Assert.False(advert.IsShowing);
+        Assert.True(Gm.IsPaused);
+        Assert.Equal(0f, game.World.Clock.TimeScale);
+        Assert.False(game.World.App.CursorLocked);
+
+        Press(Key.Escape);
+        Assert.False(Gm.IsPaused);
+        Assert.Equal(1f, game.World.Clock.TimeScale);
+        Assert.True(game.World.App.CursorLocked);
     }
 
     [Fact]
@@ -162,6 +194,39 @@ public sealed class GameplayShellTests : IDisposable
         Assert.Equal(1f, game.World.Clock.TimeScale);
         Assert.True(game.World.App.CursorLocked);
         Assert.False(Controls.GetComponent<ShooterManager>()!.alwaysAim);
+    }
+
+    [Fact]
+    public void A_shot_that_lands_shows_its_streak_and_the_hit_marker_and_a_hit_taken_shows_where_it_came_from()
+    {
+        var hud = game.World.FindComponent<NeonHarbor.Game.Hud.HitMarker>()!;
+        var effects = WeaponEffects.instance!;
+        game.World.FindComponent<NeonHarbor.Game.AI.PedestrianPopulation>()!.PlaceAhead(10f);
+        game.Host.RunFrames(2);
+        var tracers = effects.GameObject.ChildList.Where(c => c.Name == "Tracer").Select(c => c.GetComponent<NeonHarbor.Engine.Rendering.ShapeRenderer>()!).ToList();
+        Assert.DoesNotContain(tracers, t => t.Enabled);
+        Press(Key.Z);
+        game.World.Input.SetMouseButton(MouseButton.Left, true);
+        game.Host.RunFrame();
+        game.World.Input.SetMouseButton(MouseButton.Left, false);
+        Assert.Contains(tracers, t => t.Enabled);
+        game.Host.RunFrame();
+        Assert.True(hud.IsShowing);
+        Assert.True(game.Host.IsActive("HitMarker"));
+        game.Host.RunSeconds(0.5f);
+        Assert.False(game.Host.IsActive("HitMarker"));
+        Assert.DoesNotContain(tracers, t => t.Enabled);
+
+        // Hurt from the view's right: the mark stands at the right edge, then fades away.
+        var direction = game.World.FindComponent<NeonHarbor.Game.Hud.HitDirection>()!;
+        var cam = game.World.Render.MainCamera!.Transform;
+        var player = Controls.Transform.Position;
+        Controls.GetComponent<HealthController>()!.TakeDamage(5f, player + (cam.Right * 10f), null, DamageKind.Bullet);
+        game.Host.RunFrame();
+        Assert.True(game.Host.IsActive("HitDirectionMarker"));
+        Assert.True(direction.ScreenDirection.X > 0.9f, $"saw {direction.ScreenDirection}");
+        game.Host.RunSeconds(1.3f);
+        Assert.False(game.Host.IsActive("HitDirectionMarker"));
     }
 
     [Fact]

@@ -21,6 +21,8 @@ public sealed class SceneSingletonTests
     [InlineData("GamePlay", "TrafficController")]
     [InlineData("GamePlay", "GameControl")]
     [InlineData("GamePlay", "IDrivingBridge")]
+    [InlineData("GamePlay", "GameManager")]
+    [InlineData("GamePlay", "UIManager")]
     public void A_scene_singleton_reads_null_after_its_scene_gives_way_to_another(string scene, string name)
     {
         using var g = TestRig.Game();
@@ -71,6 +73,8 @@ public sealed class SceneSingletonTests
         "TrafficController" => TrafficController.instance,
         "GameControl" => GameControl.manager,
         "IDrivingBridge" => VehicleInput.bridge,
+        "GameManager" => GameManager.instance,
+        "UIManager" => UIManager.instance,
         _ => throw new ArgumentException(name),
     };
 }

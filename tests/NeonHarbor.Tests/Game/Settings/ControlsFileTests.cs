@@ -51,8 +51,9 @@ public sealed class ControlsFileTests : IDisposable
     public void An_edited_file_rebinds_what_it_names_and_keeps_the_rest()
     {
         Directory.CreateDirectory(folder);
-        File.WriteAllText(FilePath, "# mine\nmove-forward = Up, z\nJUMP = f   # my thumb likes F\n\nfire = lmb\n");
+        File.WriteAllText(FilePath, "# mine\nmove-forward = Up, z\nJUMP = f   # my thumb likes F\n\nfire = lmb\nreload = numpad0\n");
         var b = ControlsFile.Load(FilePath, log);
+        Assert.Equal([ControlBinding.OfKey(Key.Numpad0)], b.Get(ControlAction.Reload));
         Assert.Equal([ControlBinding.OfKey(Key.Up), ControlBinding.OfKey(Key.Z)], b.Get(ControlAction.MoveForward));
         Assert.Equal([ControlBinding.OfKey(Key.F)], b.Get(ControlAction.Jump));
         Assert.Equal([ControlBinding.OfKey(Key.S)], b.Get(ControlAction.MoveBack));

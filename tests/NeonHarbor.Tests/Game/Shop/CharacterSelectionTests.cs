@@ -197,4 +197,16 @@ public sealed class CharacterSelectionTests
         rig.Game.Host.RunFrame();
         Assert.Equal(1, rig.Game.World.ActiveScene.BuildIndex);
     }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    public void Next_saves_who_is_shown_so_the_city_walks_that_character(int shown, int saved)
+    {
+        using var rig = new ShopRig();
+        rig.Game.World.Prefs.SetInt(PrefKeys.SelectedCharacter, 1 - saved);
+        rig.Manager.SelectCharactersFromCustomizationPanel(shown);
+        rig.Manager.NextButtonClick();
+        Assert.Equal(saved, rig.Game.World.Prefs.GetInt(PrefKeys.SelectedCharacter));
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Input;
+using NeonHarbor.Engine.Physics;
 using NeonHarbor.Game.Vehicles;
 using NeonHarbor.Kits.Character;
 
@@ -271,6 +272,39 @@ public sealed class DroneFlightTests : IDisposable
         rig.Frames(1);
         Assert.False(walker.IsYielding);
         Assert.False(rig.Player.GetComponent<PlayerControls>()!.Locked);
+    }
+
+    [Fact]
+    public void The_flight_sound_rises_in_pitch_with_speed()
+    {
+        rig.JetIn();
+        rig.World.Input.SetKey(Key.W, true);
+        rig.Seconds(1f);
+
+        Assert.Equal(1f + (F.velocity / 100f), F.droneSound!.Pitch, 4);
+        Assert.True(F.droneSound.Pitch > 1.09f);
+    }
+
+    [Fact]
+    public void Without_a_sound_child_or_an_animation_controller_it_says_so_once_and_flies_silently()
+    {
+        using var bare = TestRig.Start(
+            s =>
+            {
+                var o = s.CreateObject("Flyer");
+                o.Transform.Position = new Vector3(0f, 10f, 0f);
+                o.AddComponent<Rigidbody>().Mass = 70f;
+                o.AddComponent<DroneMovement>();
+            },
+            0.02f);
+        var flight = bare.World.FindComponent<DroneMovement>()!;
+        flight.customFeed = true;
+        flight.customFeed_upward = 1f;
+        bare.Host.RunFrames(50);
+
+        Assert.Single(bare.Log.History, l => l.Contains("no sound child object", StringComparison.Ordinal));
+        Assert.DoesNotContain(bare.Log.History, l => l.Contains("failed in", StringComparison.Ordinal));
+        Assert.True(flight.Transform.Position.Y > 14f, $"at {flight.Transform.Position}");
     }
 
     private static float Yaw(Transform t) => MathF.Atan2(t.Forward.X, t.Forward.Z) * MathUtil.Rad2Deg;

@@ -131,4 +131,18 @@ public sealed class PlayerDrivingTests : IDisposable
         Assert.True(car.ForwardSpeed < speed - 0.5f, $"still {car.ForwardSpeed:F2} m/s from {speed:F2}");
         Assert.Equal(0f, car.throttleInput);
     }
+
+    [Fact]
+    public void With_the_controls_locked_by_a_pause_or_a_panel_the_held_keys_do_nothing()
+    {
+        stage.Bridge!.inputLocked = true;
+        stage.Held.Add(Key.W);
+        stage.Seconds(2f);
+        Assert.InRange(car.ForwardSpeed, -0.1f, 0.1f);
+        Assert.Equal(0f, car.throttleInput);
+
+        stage.Bridge.inputLocked = false;
+        stage.Seconds(2f);
+        Assert.True(car.ForwardSpeed > 5f);
+    }
 }

@@ -165,6 +165,31 @@ public sealed class RaceTrackTests : IDisposable
     }
 
     [Fact]
+    public void Light_range_and_sound_level_reach_every_gate_and_a_new_gate_joins_at_the_track_origin()
+    {
+        Start(3);
+        track.lightRange = 17f;
+        track.waypointSound = 0.6f;
+        track.LightRangeUpdate();
+        track.WaypointSoundLevel();
+
+        foreach (var w in track.waypointArray)
+        {
+            Assert.All(w.GameObject.FindChild("lights")!.Children, l => Assert.Equal(17f, l.GetComponent<PointLight>()!.Range));
+            Assert.Equal(0.6f, w.GameObject.FindChild("sound")!.GetComponent<AudioSource>()!.Volume);
+        }
+
+        Assert.Null(track.CreateWaypoint());
+        track.waypointPrefab = GameObject.CreateTemplate("Gate template");
+        var made = track.CreateWaypoint()!;
+        Assert.Same(track.GameObject, made.Parent);
+        Assert.Equal(Vector3.Zero, made.Transform.LocalPosition);
+        track.FindWayPoints();
+        Assert.Equal(4, track.waypointArray.Length);
+        Assert.Same(made.Transform, track.waypointArray[3]);
+    }
+
+    [Fact]
     public void A_track_without_gates_switches_itself_off()
     {
         rig = TestRig.Start(s => s.CreateObject(TrackManager.ObjectName).AddComponent<TrackManager>(), 0.02f);

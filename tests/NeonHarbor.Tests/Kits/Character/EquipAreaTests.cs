@@ -12,31 +12,31 @@ public sealed class EquipAreaTests
         var equip = rig.Of<EquipArea>();
         rig.Frames(2);
         Assert.Same(equip, EquipArea.current);
-        var pistol = equip.slots[0];
-        var rifle = equip.slots[1];
-        var sniper = equip.slots[2];
-        Assert.Same(pistol, equip.currentSlot);
+        var pistol = equip.currentSlot!;
+        var at = equip.slots.IndexOf(pistol);
+        Assert.Equal("Pistol", pistol.weapon!.name);
         Assert.True(pistol.model!.ActiveSelf);
 
-        rifle.Enabled = false;
-        Assert.False(equip.EquipSlot(rifle));
+        var rifles = equip.slots.FindAll(s => s.Group == 1);
+        rifles.ForEach(r => r.Enabled = false);
+        Assert.False(equip.EquipSlot(rifles[0]));
         Assert.Same(pistol, equip.currentSlot);
 
-        rig.World.Input.SetKey(Key.Alpha2, true);
-        rig.Frames(1);
-        rig.World.Input.SetKey(Key.Alpha2, false);
+        Press(rig, Key.Alpha2);
         Assert.Same(pistol, equip.currentSlot);
 
-        // The next weapon skips the locked rifle.
+        // The next weapon skips a locked slot.
+        equip.slots[at + 1].Enabled = false;
         Assert.True(equip.Cycle(1));
-        Assert.Same(sniper, equip.currentSlot);
+        var taken = equip.currentSlot!;
+        Assert.Same(equip.slots[at + 2], taken);
         Assert.False(pistol.model.ActiveSelf);
-        Assert.True(sniper.model!.ActiveSelf);
+        Assert.True(taken.model!.ActiveSelf);
 
         equip.RemoveCurrentItem();
         Assert.Null(equip.currentSlot);
         Assert.Null(equip.CurrentWeapon);
-        Assert.False(sniper.model.ActiveSelf);
+        Assert.False(taken.model.ActiveSelf);
 
         // With empty hands the fire button fires nothing.
         var shooter = rig.Of<ShooterManager>();
@@ -44,13 +44,46 @@ public sealed class EquipAreaTests
         Assert.Equal(0, WeaponEffects.instance!.shotCount);
 
         // A slot taken away while held is put down by itself.
-        rig.World.Input.SetKey(Key.Alpha1, true);
-        rig.Frames(1);
-        rig.World.Input.SetKey(Key.Alpha1, false);
-        Assert.Same(pistol, equip.currentSlot);
+        Assert.True(equip.EquipSlot(pistol));
         pistol.Enabled = false;
         rig.Frames(1);
         Assert.Null(equip.currentSlot);
+    }
+
+    [Fact]
+    public void A_number_key_takes_the_variant_of_its_kind_held_last_and_the_first_open_one_before_that()
+    {
+        using var rig = KitRig.Start();
+        var equip = rig.Of<EquipArea>();
+        rig.Frames(2);
+        var snipers = equip.slots.FindAll(s => s.Group == 2);
+        Assert.True(snipers.Count >= 3);
+        snipers[0].Enabled = false;
+
+        // Never held: the first one that is open.
+        Press(rig, Key.Alpha3);
+        Assert.Same(snipers[1], equip.currentSlot);
+
+        // Chosen by hand (as the guns panel does), then back to the pistol and the key again.
+        Assert.True(equip.EquipSlot(snipers[2]));
+        Press(rig, Key.Alpha1);
+        Assert.Equal(0, equip.currentSlot!.Group);
+        Press(rig, Key.Alpha3);
+        Assert.Same(snipers[2], equip.currentSlot);
+
+        // Locked again: the key falls back to the open one held before it.
+        snipers[2].Enabled = false;
+        Press(rig, Key.Alpha1);
+        Press(rig, Key.Alpha3);
+        Assert.Same(snipers[1], equip.currentSlot);
+    }
+
+    private static void Press(KitRig rig, Key key)
+    {
+        rig.World.Input.SetKey(key, true);
+        rig.Frames(1);
+        rig.World.Input.SetKey(key, false);
+        rig.Frames(1);
     }
 
     [Fact]
