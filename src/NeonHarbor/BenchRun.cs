@@ -120,7 +120,7 @@ internal static class BenchRun
                 frame++;
             });
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bench: window {o.Width}x{o.Height}, {window.Renderer.DrawnShapes} shapes, {window.Renderer.DrawnMeshes} meshes, {window.Renderer.DrawnTriangles} triangles in the last frame"));
+            $"bench: window {o.Width}x{o.Height}, {window.Renderer.DrawnShapes} shapes, {window.Renderer.DrawnMeshes} meshes, {window.Renderer.DrawnTriangles} triangles, {window.Renderer.LitLamps} lamps lit in the last frame, 3D at {window.Renderer.SceneSize.Width}x{window.Renderer.SceneSize.Height}"));
         stdout.WriteLine(timer.Summary());
         return 0;
     }

@@ -68,6 +68,7 @@ public static class CommandLine
                     break;
                 case "--window":
                     (o.Width, o.Height) = Size(a, Value(args, ref i));
+                    o.WindowGiven = true;
                     break;
                 case "--quiet":
                     o.Quiet = true;

@@ -27,6 +27,9 @@ public sealed class LaunchOptions
 
     public int Height { get; set; } = 720;
 
+    /// <summary>The window size was given on the command line: it wins over the saved one for this run.</summary>
+    public bool WindowGiven { get; set; }
+
     public bool Quiet { get; set; }
 
     /// <summary>Run the frame benchmark of the gameplay scene and print its figures.</summary>

@@ -75,6 +75,9 @@ public sealed class InputState
 
     public bool GamepadConnected { get; set; }
 
+    /// <summary>The gyroscope; unavailable on a desktop.</summary>
+    public Gyroscope Gyro { get; } = new();
+
     /// <summary>
     /// Fingers on the screen this frame. The held left mouse button is finger 0 and comes first;
     /// touches of a touch screen follow in the order the host reported them. A finger lifted this

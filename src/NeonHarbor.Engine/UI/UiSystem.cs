@@ -25,6 +25,16 @@ public sealed class UiSystem
     /// <summary>Graphics in drawing order (back to front) after the last layout.</summary>
     public IReadOnlyList<UiGraphic> DrawList => drawList;
 
+    /// <summary>
+    /// Sort order of the highest canvas that, at the last layout, showed a panel over the whole
+    /// screen (a graphic that catches the pointer and covers the window: a pause or death screen);
+    /// <see cref="int.MinValue"/> when none did.
+    /// </summary>
+    public int FullScreenPanelOrder { get; private set; } = int.MinValue;
+
+    /// <summary>True when a full-screen panel was up, at the last layout, on a canvas sorted at or above <paramref name="sortOrder"/>.</summary>
+    public bool FullScreenPanelAtOrAbove(int sortOrder) => FullScreenPanelOrder >= sortOrder;
+
     public UiButton? Hovered => hovered;
 
     /// <summary>The button chosen with the keys or the gamepad, pressed by Enter or the south button.</summary>
@@ -49,6 +59,7 @@ public sealed class UiSystem
         var h = (float)world.App.ScreenHeight;
         drawList.Clear();
         sorted.Clear();
+        FullScreenPanelOrder = int.MinValue;
         foreach (var c in Canvases)
         {
             sorted.Add(c);
@@ -59,11 +70,11 @@ public sealed class UiSystem
         {
             var scale = canvas.ComputeScale(w, h);
             canvas.Scale = scale;
-            LayoutTree(canvas.GameObject, new RectF(0, 0, w, h), scale);
+            LayoutTree(canvas.GameObject, new RectF(0, 0, w, h), scale, canvas.SortOrder);
         }
     }
 
-    private void LayoutTree(GameObject o, RectF parent, float scale)
+    private void LayoutTree(GameObject o, RectF parent, float scale, int order)
     {
         var rect = parent;
         var comps = o.ComponentList;
@@ -85,6 +96,10 @@ public sealed class UiSystem
                 var c = g.Color.Tint(g.StateTint);
                 g.DrawColor = g.Brighten == 1f ? c : c.Scale(g.Brighten);
                 drawList.Add(g);
+                if (g.RaycastTarget && order > FullScreenPanelOrder && Covers(rect))
+                {
+                    FullScreenPanelOrder = order;
+                }
             }
         }
 
@@ -93,10 +108,13 @@ public sealed class UiSystem
         {
             if (kids[i].ActiveSelf)
             {
-                LayoutTree(kids[i], rect, scale);
+                LayoutTree(kids[i], rect, scale, order);
             }
         }
     }
+
+    private bool Covers(RectF r) =>
+        r.X <= 0.5f && r.Y <= 0.5f && r.Right >= world.App.ScreenWidth - 0.5f && r.Bottom >= world.App.ScreenHeight - 0.5f;
 
     /// <summary>The button under a window point, if the topmost raycast target there belongs to one.</summary>
     public UiButton? ButtonAt(System.Numerics.Vector2 p)

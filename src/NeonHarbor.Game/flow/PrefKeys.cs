@@ -81,6 +81,14 @@ public static class PrefKeys
     public const string ScreenResolutionHeight = "ScreenResolutionHeight";
     public const string ScreenResolutionCounter = "ScreenResolutionCounter";
 
+    // The desktop settings menu: window mode (0 windowed, 1 borderless, 2 full screen) and size,
+    // the quality level (0 to 5; absent, the machine's memory decides) and the frame counter (1 shows it).
+    public const string WindowMode = "WindowMode";
+    public const string WindowWidth = "WindowWidth";
+    public const string WindowHeight = "WindowHeight";
+    public const string QualityLevel = "QualityLevel";
+    public const string ShowFrameRate = "ShowFrameRate";
+
     // Controls: how far the view turns per pixel of mouse (1 is normal) and whether up looks down (1) or up (0).
     public const string MouseSensitivity = "MouseSensitivity";
     public const string InvertLook = "InvertLook";

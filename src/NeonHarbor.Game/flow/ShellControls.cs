@@ -4,6 +4,8 @@ using NeonHarbor.Engine.Input;
 using NeonHarbor.Engine.UI;
 using NeonHarbor.Kits.Character;
 
+using NeonHarbor.Game.UI;
+
 namespace NeonHarbor.Game.Flow;
 
 /// <summary>
@@ -19,6 +21,9 @@ public sealed class ShellControls : Component
     public UiButton? gunsButton;
     public GameObject? pauseSettings;
     public UiButton? settingsClose;
+
+    /// <summary>While the settings window waits for a key, Escape is its own (it gives up the wait).</summary>
+    public IHoldsEscape? settingsKeys;
     public HealthController? health;
     public PlayerControls? controls;
 
@@ -73,7 +78,7 @@ public sealed class ShellControls : Component
         {
             if (pauseSettings is { ActiveInHierarchy: true })
             {
-                if (esc || back)
+                if ((esc || back) && settingsKeys is not { HoldsEscape: true })
                 {
                     settingsClose?.Click();
                 }

@@ -6,10 +6,13 @@ using NeonHarbor.Game.AI;
 using NeonHarbor.Game.Characters;
 using NeonHarbor.Game.City;
 using NeonHarbor.Game.Flow;
+using NeonHarbor.Game.Hud;
 using NeonHarbor.Game.Settings;
 using NeonHarbor.Game.Shop;
 using NeonHarbor.Game.Vehicles.Designs;
+using NeonHarbor.Game.Vehicles;
 using NeonHarbor.Kits.Character;
+using NeonHarbor.Kits.Minimap;
 
 namespace NeonHarbor.Game.Scenes;
 
@@ -43,6 +46,7 @@ public static class GamePlaySceneBuilder
         scene.CreateObject("WeaponEffects").AddComponent<WeaponEffects>();
         scene.CreateObject("LodDirector").AddComponent<LodDirector>();
         scene.CreateObject("SystemManager").AddComponent<SystemManager>();
+        MenuSceneBuilder.QualityObjects(scene, SceneType.Gameplay);
 
         // Him only when the wardrobe's Next was pressed with him shown; every older store walks her.
         var gender = scene.World.Prefs.GetInt(PrefKeys.SelectedCharacter) == 1 ? GenderType.Male : GenderType.Female;
@@ -69,6 +73,9 @@ public static class GamePlaySceneBuilder
         var vehicles = VehicleSetup.AddTo(scene, player, cam, layout);
         HelicopterSetup.AddTo(scene, player, cam, hud, city.Helipad);
         Shell(scene, player, model, dress, city, hud, vehicles, flying);
+        Minimap(scene, hud, vehicles);
+        RoomForFrameRate(hud);
+        RaceGuide.Build(scene, start.Position, city.RaceTrack.Transform.Position);
 
         var crowd = scene.CreateObject("Pedestrians");
         var population = crowd.AddComponent<PedestrianPopulation>();
@@ -140,6 +147,7 @@ public static class GamePlaySceneBuilder
         keys.gunsButton = buttons.Guns;
         keys.pauseSettings = panels.PauseSettings;
         keys.settingsClose = panels.SettingsClose;
+        keys.settingsKeys = panels.Settings;
         keys.health = health;
         keys.controls = controls;
         keys.phoneKeyLabel = buttons.PhoneKey;
@@ -206,6 +214,30 @@ public static class GamePlaySceneBuilder
         glow.Emissive = true;
         phone.SetActive(false);
         return phone;
+    }
+
+    /// <summary>The shell's buttons under the health bar move down with it while the frame-rate line is shown.</summary>
+    private static void RoomForFrameRate(GameObject hud)
+    {
+        var room = hud.GetComponent<FrameRateRoom>()!;
+        foreach (var name in (ReadOnlySpan<string>)["PhoneButton", "GunsInventoryButton", "InfoObjects"])
+        {
+            if (hud.FindChild(name)?.GetComponent<Engine.UI.UiRect>() is { } r)
+            {
+                room.targets.Add(r);
+            }
+        }
+    }
+
+    /// <summary>The minimap's scanner (run once, just after the start) and the map in the HUD, moved up while the on-screen driving controls share its corner.</summary>
+    private static void Minimap(Scene scene, GameObject hud, VehicleObjects vehicles)
+    {
+        var map = hud.GetComponentInChildren<Minimap>(includeInactive: true)!;
+        map.avoid = vehicles.ControlsCanvas.GetComponentInChildren<DrivingControls>(includeInactive: true)?.touchPanel;
+        var o = scene.CreateObject("MinimapScanner");
+        var scanner = o.AddComponent<MinimapScanner>();
+        scanner.minimap = map;
+        o.AddComponent<RuntimeScanners>();
     }
 
     /// <summary>The saved outfit (hers, or his) goes on through the wardrobe's own dressing rules; the phone and the guns panel add their buttons.</summary>

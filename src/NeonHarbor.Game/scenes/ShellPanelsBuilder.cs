@@ -5,6 +5,7 @@ using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine.UI;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Hud;
+using NeonHarbor.Game.Settings;
 using NeonHarbor.Game.Shop;
 using NeonHarbor.Game.UI;
 using NeonHarbor.Kits.Character;
@@ -20,7 +21,7 @@ internal static class ShellPanelsBuilder
 {
     public static readonly Rgba Wasted = Rgba.Hex("#E8364F");
 
-    public sealed record Panels(GameObject Canvas, GameObject PauseSettings, UiButton SettingsClose, UiButton FailRestart);
+    public sealed record Panels(GameObject Canvas, GameObject PauseSettings, UiButton SettingsClose, UiButton FailRestart, SettingsMenu Settings);
 
     public static Panels Build(Scene scene, GameManager gm, UIManager ui, HealthController health, EquipArea? equip = null, CustomizationManager? shop = null)
     {
@@ -38,7 +39,7 @@ internal static class ShellPanelsBuilder
         gm.wastedPanel = wasted;
 
         var restart = Fail(canvas, gm, health);
-        var (pause, settings, close) = Pause(canvas, gm);
+        var (pause, settings, close, menu) = Pause(canvas, gm);
         gm.pausePanel = pause;
 
         var loading = Ui.Group(canvas, "LoadingPanel", active: false);
@@ -46,10 +47,10 @@ internal static class ShellPanelsBuilder
         var loadingText = Ui.Text(loading, "LoadingText", "Loading", 64f, new Vector2(0.5f, 0.5f), new Vector2(800f, 100f), Vector2.Zero, color: Theme.Text, bold: true);
         loading.AddComponent<LoadingDots>().text = loadingText;
         ui.loadingPanel = loading;
-        return new Panels(canvas, settings, close, restart);
+        return new Panels(canvas, settings, close, restart, menu);
     }
 
-    private static (GameObject Pause, GameObject Settings, UiButton Close) Pause(GameObject canvas, GameManager gm)
+    private static (GameObject Pause, GameObject Settings, UiButton Close, SettingsMenu Menu) Pause(GameObject canvas, GameManager gm)
     {
         var pause = Ui.Group(canvas, "PausePanel", active: false);
         // Light enough that the frozen city shows through: the game is only waiting.
@@ -78,20 +79,16 @@ internal static class ShellPanelsBuilder
 
         Ui.Text(win, "PauseHint", "Esc resume  ·  arrows and Enter choose", 28f, new Vector2(0.5f, 1f), new Vector2(660f, 40f), new Vector2(0f, -50f), TextAlign.Center, Theme.TextDim);
 
-        // The menu's settings window, over the pause menu; only the marks move, the level is the quality settings' own.
-        var parts = SettingsPanelBuilder.Build(pause, "PauseSettingPanel", soundOn: gm.isSound, markedLevel: 2);
+        // The menu's settings window, over the pause menu, with the gameplay manager's sound toggle
+        // and graphics marks; the pause menu's own keys close it.
+        var toggles = new SettingsMenuBuilder.Toggles(gm, nameof(GameManager.SoundOnOff), nameof(GameManager.GraphicQualitySelection), gm.isSound);
+        var parts = SettingsMenuBuilder.Build(pause, "PauseSettingPanel", null, toggles, escapeCloses: false);
         Ui.OnClick(buttons[3]).AddSetActive(parts.Panel, true);
-        Ui.OnClick(parts.SoundButton).AddConfigured(gm, nameof(GameManager.SoundOnOff));
-        for (var q = 0; q < parts.GraphicButtons.Length; q++)
-        {
-            Ui.OnClick(parts.GraphicButtons[q]).AddConfigured(gm, nameof(GameManager.GraphicQualitySelection), q);
-        }
-
         gm.soundCheckImage = parts.SoundCheck;
         gm.lowGraphicCheck = parts.GraphicChecks[0];
         gm.medGraphicCheck = parts.GraphicChecks[1];
         gm.highGraphicCheck = parts.GraphicChecks[2];
-        return (pause, parts.Panel, parts.CloseButton.GetComponent<UiButton>()!);
+        return (pause, parts.Panel, parts.CloseButton.GetComponent<UiButton>()!, parts.Menu);
     }
 
     private static UiButton Fail(GameObject canvas, GameManager gm, HealthController health)

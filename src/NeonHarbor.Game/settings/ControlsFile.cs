@@ -228,7 +228,8 @@ public static class ControlsFile
         return true;
     }
 
-    private static bool TryAction(string name, out ControlAction action)
+    /// <summary>An action by its name, as the file writes it (spaces, dashes and case do not matter).</summary>
+    public static bool TryAction(string name, out ControlAction action)
     {
         var plain = name.Replace("-", "", StringComparison.Ordinal).Replace("_", "", StringComparison.Ordinal).Replace(" ", "", StringComparison.Ordinal);
         action = default;

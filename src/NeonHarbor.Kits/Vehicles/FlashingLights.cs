@@ -9,6 +9,10 @@ public sealed class FlashingLights : Component
     public ShapeRenderer? first;
     public ShapeRenderer? second;
 
+    /// <summary>Light thrown on the street by each lamp, switched with it (optional).</summary>
+    public PointLight? firstLight;
+    public PointLight? secondLight;
+
     /// <summary>Changes per second.</summary>
     public float rate = 3f;
 
@@ -17,15 +21,19 @@ public sealed class FlashingLights : Component
         var on = ((int)(Clock.Time * rate) & 1) == 0;
         Set(first, on);
         Set(second, !on);
+        Set(firstLight, on);
+        Set(secondLight, !on);
     }
 
     protected override void OnDisabled()
     {
         Set(first, true);
         Set(second, true);
+        Set(firstLight, false);
+        Set(secondLight, false);
     }
 
-    private static void Set(ShapeRenderer? lamp, bool on)
+    private static void Set(Component? lamp, bool on)
     {
         if (lamp is not null && lamp.Enabled != on)
         {

@@ -40,6 +40,18 @@ public sealed class ScriptedRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData("scripts/quality.txt", "--scene", "GamePlay")]
+    [InlineData("scripts/quality-slow.txt", "--scene", "GamePlay", "--fixed-dt", "0.1")]
+    [InlineData("scripts/quality-stored.txt", "--scene", "MainMenu", "--fixed-dt", "0.1")]
+    [InlineData("scripts/settings.txt", "--scene", "MainMenu")]
+    public void A_settings_script_runs_to_its_end_from_fresh_preferences(string script, params string[] options)
+    {
+        var (code, output) = Run(["--headless", "--quiet", .. options, "--script", Path.Combine(RepoRoot(), script), "--prefs", Path.Combine(folder, "prefs.txt")]);
+        Assert.True(code == 0, output);
+        Assert.Contains("script passed", output, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(new[] { "--bogus" }, 2, "unknown option '--bogus'")]
     [InlineData(new[] { "--frames", "zero" }, 2, "--frames needs a whole number")]
     [InlineData(new[] { "--headless", "--scene", "Nowhere" }, 2, "there is no scene 'Nowhere'")]

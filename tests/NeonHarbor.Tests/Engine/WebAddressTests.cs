@@ -109,8 +109,6 @@ public sealed class WebAddressTests
 
         public int ScreenHeight => 720;
 
-        public bool IsFullScreen => false;
-
         public void OpenBrowser(string url)
         {
             if (Missing)
@@ -126,10 +124,6 @@ public sealed class WebAddressTests
             var url = GaveUp;
             GaveUp = null;
             return url;
-        }
-
-        public void RequestResolution(int width, int height, bool fullScreen)
-        {
         }
 
         public void SetTargetFrameRate(int fps)

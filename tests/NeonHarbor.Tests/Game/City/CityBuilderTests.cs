@@ -59,7 +59,7 @@ public sealed class CityBuilderTests(CityWorld city) : IClassFixture<CityWorld>
         var spawns = new List<GameObject>();
         world.FindAllWithTag("SpawnPoint", spawns);
 
-        Assert.Equal(city.Layout.VehicleSpawnPoints.Count, spawns.Count);
+        Assert.Equal(city.Layout.VehicleSpawnPoints.Count + city.Layout.CallSpawnPoints.Count, spawns.Count);
         Assert.All(spawns, s => Assert.Equal("VehicleSpawnPoint", s.Name));
         var first = city.Layout.VehicleSpawnPoints[0];
         Assert.True(Vector3.Distance(first.Position, spawns[0].Transform.Position) < 1e-3f);

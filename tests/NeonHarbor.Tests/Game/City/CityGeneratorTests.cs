@@ -78,7 +78,8 @@ public sealed class CityGeneratorTests
         var city = CityGenerator.Generate(seed);
 
         Assert.NotEmpty(city.VehicleSpawnPoints);
-        foreach (var s in city.VehicleSpawnPoints)
+        Assert.True(city.CallSpawnPoints.Count > city.VehicleSpawnPoints.Count, "the phone's extra spots are missing");
+        foreach (var s in city.VehicleSpawnPoints.Concat(city.CallSpawnPoints))
         {
             var lane = city.Lanes[s.LaneId];
             Assert.True(lane.IsKerbLane);

@@ -65,13 +65,7 @@ public sealed class LinkNoticeTests : IDisposable
 
         public int ScreenHeight => 720;
 
-        public bool IsFullScreen => false;
-
         public void OpenBrowser(string url) => throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
-
-        public void RequestResolution(int width, int height, bool fullScreen)
-        {
-        }
 
         public void SetTargetFrameRate(int fps)
         {

@@ -109,6 +109,7 @@ public sealed class MainMenuTests : IDisposable
     public void Graphics_marks_move_to_the_chosen_level_and_ignore_unknown_ones(int q, bool low, bool med, bool high)
     {
         StartInMenu();
+        Menu.GraphicQualitySelection(2);
         Menu.GraphicQualitySelection(q);
         Assert.Equal(low, Menu.lowGraphicCheck!.ActiveSelf);
         Assert.Equal(med, Menu.medGraphicCheck!.ActiveSelf);
@@ -161,7 +162,9 @@ public sealed class MainMenuTests : IDisposable
         Tap(NeonHarbor.Engine.Input.Key.Enter);
         Assert.True(game.Host.IsActive("SettingPanel"));
 
-        // The open panel covers the menu: only its own buttons can be reached now.
+        // The open panel covers the menu: only its own buttons can be reached now, its tabs first.
+        Tap(NeonHarbor.Engine.Input.Key.Down);
+        Assert.Equal("GeneralTabButton", game.World.Ui.Focused?.Name);
         Tap(NeonHarbor.Engine.Input.Key.Down);
         Assert.Equal("SoundButton", game.World.Ui.Focused?.Name);
 

@@ -89,7 +89,7 @@ public sealed class DroneCameraTests : IDisposable
     [Fact]
     public void Percent_of_the_screen_converts_points_and_lays_pictures_out_at_any_window_size()
     {
-        rig.World.App.SetResolution(1600, 900, false);
+        rig.World.App.SetWindowSize(1600, 900);
         Assert.Equal(new Vector2(25f, 50f), rig.Camera.PixelsToPercent(new Vector2(400f, 450f)));
         Assert.Equal(new RectF(160f, 495f, 144f, 135f), rig.Camera.PercentToPixels(rig.Flight.wRect));
 

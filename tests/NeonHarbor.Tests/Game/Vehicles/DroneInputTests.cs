@@ -227,7 +227,7 @@ public sealed class DroneInputTests : IDisposable
     [MemberData(nameof(Touches))]
     public void In_touch_mode_a_finger_holds_the_button_it_is_on(Vector2? mouse, Vector2? finger, string held)
     {
-        rig.World.App.SetResolution(1000, 1000, false);
+        rig.World.App.SetWindowSize(1000, 1000);
         rig.JetIn();
         F.mobile_turned_on = true;
         F.W = F.S = F.I = true;
@@ -251,7 +251,7 @@ public sealed class DroneInputTests : IDisposable
     [Fact]
     public void A_third_finger_is_left_out()
     {
-        rig.World.App.SetResolution(1000, 1000, false);
+        rig.World.App.SetWindowSize(1000, 1000);
         rig.JetIn();
         F.mobile_turned_on = true;
         var input = rig.World.Input;
