@@ -31,6 +31,8 @@ internal static class KeyMap
         >= Key.A and <= Key.Z => (KeyboardKey)((int)KeyboardKey.A + (k - Key.A)),
         >= Key.Alpha0 and <= Key.Alpha9 => (KeyboardKey)((int)KeyboardKey.Zero + (k - Key.Alpha0)),
         >= Key.F1 and <= Key.F12 => (KeyboardKey)((int)KeyboardKey.F1 + (k - Key.F1)),
+        >= Key.Numpad0 and <= Key.Numpad9 => (KeyboardKey)((int)KeyboardKey.Kp0 + (k - Key.Numpad0)),
+        Key.NumpadEnter => KeyboardKey.KpEnter,
         Key.Space => KeyboardKey.Space,
         Key.Enter => KeyboardKey.Enter,
         Key.Escape => KeyboardKey.Escape,

@@ -6,15 +6,19 @@ namespace NeonHarbor.Engine.RaylibHost;
 
 /// <summary>
 /// One sun and an ambient fill, lit in world space, with distance fog towards the sky
-/// colour. Emissive draws skip the light. When the driver refuses the shader, <see cref="IsValid"/>
+/// colour, and in one variant the nearest lamps. Emissive draws skip the light. When the driver refuses the shader, <see cref="IsValid"/>
 /// is false and the scene is drawn unlit.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    /// <summary>Lamps one draw can be lit by; the quality level asks for as many or fewer.</summary>
+    public const int MaxPointLights = 8;
+
     // Lit per vertex: faces of boxes are flat, so this matches lighting per pixel there, and on
-    // software GL it leaves each pixel one colour mix instead of the whole light.
+    // software GL it leaves each pixel one colour mix instead of the whole light. Lamps are the
+    // exception: their pools fall on road quads far bigger than the pool, so the variant with lamps
+    // hands the pixel its world position and adds them there.
     private const string Lighting = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         uniform mat4 mvp;
@@ -26,6 +30,9 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec2 fogRange;
         out vec4 fragColor;
         out float fragFog;
+        #ifdef POINT_LIGHTS
+        out vec4 fragWorld;
+        #endif
         void shade(vec3 worldPosition, vec3 n, vec4 base, float glow)
         {
             float diffuse = max(dot(n, -sunDirection), 0.0);
@@ -35,6 +42,10 @@ internal sealed unsafe class LitShader : IDisposable
             fragColor = vec4(mix(lit, base.rgb, glow), base.a);
             float dist = length(worldPosition - viewPosition);
             fragFog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * (1.0 - 0.4 * glow);
+            #ifdef POINT_LIGHTS
+            // Where the pixel is, and how much light it takes (none when it glows by itself).
+            fragWorld = vec4(worldPosition, 1.0 - glow);
+            #endif
         }
 
         """;
@@ -72,15 +83,36 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    // The lamps brighten the colour the sun and sky already gave: on software GL every value
+    // handed from vertex to pixel costs each pixel, so only the place goes down.
     private const string Fragment = """
-        #version 330
         in vec4 fragColor;
         in float fragFog;
         uniform vec3 fogColor;
         out vec4 finalColor;
+        #ifdef POINT_LIGHTS
+        in vec4 fragWorld;
+        // xyz where the lamp is, w one over its range squared; the colour is already times the
+        // intensity. Lamps not in use are zero, and add nothing.
+        uniform vec4 pointPlace[MAX_POINTS];
+        uniform vec3 pointColor[MAX_POINTS];
+        #endif
         void main()
         {
-            finalColor = vec4(mix(fragColor.rgb, fogColor, fragFog), fragColor.a);
+            vec3 c = fragColor.rgb;
+            #ifdef POINT_LIGHTS
+            vec3 gain = vec3(0.0);
+            // A loop of fixed length: software GL unrolls it, where one counted by a uniform
+            // costs every pixel more than all the lamps together.
+            for (int i = 0; i < MAX_POINTS; i++)
+            {
+                vec3 d = pointPlace[i].xyz - fragWorld.xyz;
+                float k = max(1.0 - dot(d, d) * pointPlace[i].w, 0.0);
+                gain += pointColor[i] * (k * k);
+            }
+            c += c * gain * (LAMP_GAIN * fragWorld.w);
+            #endif
+            finalColor = vec4(mix(c, fogColor, fragFog), fragColor.a);
         }
         """;
 
@@ -91,17 +123,28 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int fogColorLoc;
     private readonly int fogRangeLoc;
     private readonly int emissiveLoc;
+    private readonly Vector4[] placesSent = new Vector4[MaxPointLights];
+    private readonly Vector3[] colorsSent = new Vector3[MaxPointLights];
+    private readonly int pointPlaceLoc = -1;
+    private readonly int pointColorLoc = -1;
     private float emissive = -1f;
 
-    /// <summary>Loads the lit shader; the instanced variant takes each shape's matrix and colour per instance.</summary>
-    public LitShader(EngineLog log, bool instanced)
+    /// <summary>
+    /// Loads the lit shader; the instanced variant takes each shape's matrix and colour per
+    /// instance, the variant with lamps adds up to <see cref="MaxPointLights"/> point lights per pixel.
+    /// </summary>
+    public LitShader(EngineLog log, bool instanced, bool pointLights = false)
     {
         Instanced = instanced;
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, Fragment);
+        PointLights = pointLights;
+        var header = pointLights ? $"#version 330\n#define POINT_LIGHTS\n#define MAX_POINTS {MaxPointLights}\n#define LAMP_GAIN 2.5\n" : "#version 330\n";
+        Shader = Raylib.LoadShaderFromMemory(header + (instanced ? InstancedVertex : Vertex), header + Fragment);
         IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         if (!IsValid)
         {
-            log.Warning(instanced ? "The instanced lighting shader did not compile; shapes are drawn one by one" : "The lighting shader did not compile; meshes are drawn unlit");
+            log.Warning(pointLights ? "The lamp lighting shader did not compile; lamps only glow"
+                : instanced ? "The instanced lighting shader did not compile; shapes are drawn one by one"
+                : "The lighting shader did not compile; meshes are drawn unlit");
             return;
         }
 
@@ -120,6 +163,11 @@ internal sealed unsafe class LitShader : IDisposable
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
         emissiveLoc = Raylib.GetShaderLocation(Shader, "emissive");
+        if (pointLights)
+        {
+            pointPlaceLoc = Raylib.GetShaderLocation(Shader, "pointPlace");
+            pointColorLoc = Raylib.GetShaderLocation(Shader, "pointColor");
+        }
     }
 
     public Shader Shader { get; }
@@ -127,6 +175,8 @@ internal sealed unsafe class LitShader : IDisposable
     public bool IsValid { get; }
 
     public bool Instanced { get; }
+
+    public bool PointLights { get; }
 
     /// <summary>Sets the light, the eye and the fog for this frame's scene.</summary>
     public void BeginFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 eye, Vector3 fogColor, Vector2 fogRange)
@@ -145,6 +195,26 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, fogRangeLoc, fogRange, ShaderUniformDataType.Vec2);
         emissive = -1f;
         SetEmissive(false);
+    }
+
+    /// <summary>
+    /// The lamps of a draw: places (xyz, w = 1 / range squared) and colours times intensity, the
+    /// first <paramref name="count"/> of the arrays; the rest of the shader's lamps are switched off.
+    /// </summary>
+    public void SetPointLights(Vector4[] places, Vector3[] colors, int count)
+    {
+        if (!IsValid || !PointLights)
+        {
+            return;
+        }
+
+        count = Math.Clamp(count, 0, MaxPointLights);
+        Array.Copy(places, placesSent, count);
+        Array.Copy(colors, colorsSent, count);
+        Array.Clear(placesSent, count, MaxPointLights - count);
+        Array.Clear(colorsSent, count, MaxPointLights - count);
+        Raylib.SetShaderValueV(Shader, pointPlaceLoc, placesSent, ShaderUniformDataType.Vec4, MaxPointLights);
+        Raylib.SetShaderValueV(Shader, pointColorLoc, colorsSent, ShaderUniformDataType.Vec3, MaxPointLights);
     }
 
     /// <summary>Switches the light off for glowing shapes; only touches the uniform when it changes.</summary>

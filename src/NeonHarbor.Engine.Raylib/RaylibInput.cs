@@ -27,6 +27,7 @@ internal sealed class RaylibInput
     private readonly StringBuilder typed = new(16);
     private Vector2 mouseWas = new(float.NaN);
     private bool padConnected;
+    private int touchesWere;
 
     public void Poll(InputState input)
     {
@@ -72,7 +73,38 @@ internal sealed class RaylibInput
         }
 
         PollGamepad(input);
+        PollTouches(input, mouse);
         PollTyped(input);
+    }
+
+    /// <summary>
+    /// Fingers of a touch screen, as extra touches beside the mouse. On the desktop the library
+    /// reports the held mouse as touch point 0 too; a point where the mouse is, is that one.
+    /// </summary>
+    private void PollTouches(InputState input, Vector2 mouse)
+    {
+        var count = Math.Min(Raylib.GetTouchPointCount(), InputState.MaxTouches);
+        if (count == 0 && touchesWere == 0)
+        {
+            return;
+        }
+
+        Span<TouchPoint> points = stackalloc TouchPoint[InputState.MaxTouches];
+        var n = 0;
+        var mouseHeld = Raylib.IsMouseButtonDown(RlMouse.Left);
+        for (var i = 0; i < count; i++)
+        {
+            var p = Raylib.GetTouchPosition(i);
+            if (mouseHeld && Vector2.DistanceSquared(p, mouse) < 1f)
+            {
+                continue;
+            }
+
+            points[n++] = new TouchPoint(Raylib.GetTouchPointId(i), p);
+        }
+
+        input.SetScreenTouches(points[..n]);
+        touchesWere = n;
     }
 
     /// <summary>

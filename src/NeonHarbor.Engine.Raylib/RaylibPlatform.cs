@@ -5,9 +5,11 @@ using Raylib_cs;
 
 namespace NeonHarbor.Engine.RaylibHost;
 
-/// <summary>The window as the engine sees the device: its size, full screen, the browser, the frame cap.</summary>
+/// <summary>The window as the engine sees the device: its size and mode, the monitor, the browser, the frame cap.</summary>
 internal sealed class RaylibPlatform(WindowHostOptions options, EngineLog log) : IPlatform
 {
+    private const int MinWidth = 320;
+    private const int MinHeight = 180;
     private static readonly TimeSpan OpenerPatience = TimeSpan.FromSeconds(10);
     private readonly List<(Process Process, string Url, long Started)> launched = [];
     private int windowedWidth = options.Width;
@@ -16,11 +18,20 @@ internal sealed class RaylibPlatform(WindowHostOptions options, EngineLog log) :
     /// <summary>Set by the host while its window exists; before that the requested size stands in.</summary>
     public bool WindowOpen { get; set; }
 
-    public int ScreenWidth => WindowOpen ? Math.Max(1, Raylib.GetScreenWidth()) : options.Width;
+    /// <summary>What the game draws on; 0 by 0 while the window is minimised.</summary>
+    public int ScreenWidth => !WindowOpen ? options.Width : Raylib.IsWindowMinimized() ? 0 : Math.Max(1, Raylib.GetScreenWidth());
 
-    public int ScreenHeight => WindowOpen ? Math.Max(1, Raylib.GetScreenHeight()) : options.Height;
+    public int ScreenHeight => !WindowOpen ? options.Height : Raylib.IsWindowMinimized() ? 0 : Math.Max(1, Raylib.GetScreenHeight());
 
-    public bool IsFullScreen => WindowOpen && Raylib.IsWindowFullscreen();
+    public WindowMode WindowMode { get; private set; }
+
+    public int WindowedWidth => windowedWidth;
+
+    public int WindowedHeight => windowedHeight;
+
+    public int MonitorWidth => WindowOpen ? Math.Max(0, Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor())) : 0;
+
+    public int MonitorHeight => WindowOpen ? Math.Max(0, Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor())) : 0;
 
     public float ScreenDpi
     {
@@ -108,66 +119,56 @@ internal sealed class RaylibPlatform(WindowHostOptions options, EngineLog log) :
         return null;
     }
 
-    public void RequestResolution(int width, int height, bool fullScreen)
+    public void ApplyWindow(WindowMode mode, int width, int height)
     {
+        windowedWidth = Math.Max(MinWidth, width);
+        windowedHeight = Math.Max(MinHeight, height);
         if (!WindowOpen)
         {
+            WindowMode = mode;
             return;
         }
 
-        width = Math.Max(320, width);
-        height = Math.Max(180, height);
-        if (fullScreen)
-        {
-            if (!Raylib.IsWindowFullscreen())
-            {
-                RememberWindowedSize();
-                Raylib.SetWindowSize(width, height);
-                Raylib.ToggleFullscreen();
-            }
-            else
-            {
-                Raylib.SetWindowSize(width, height);
-            }
-
-            return;
-        }
-
-        if (Raylib.IsWindowFullscreen())
+        // Out of the current mode first: the library toggles each one on and off.
+        if (Raylib.IsWindowFullscreen() && mode != WindowMode.FullScreen)
         {
             Raylib.ToggleFullscreen();
         }
 
-        Raylib.SetWindowSize(width, height);
-    }
-
-    /// <summary>F11: full screen at the desktop's own resolution, and back to the window as it was.</summary>
-    public void ToggleFullScreen()
-    {
-        if (!WindowOpen)
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && mode != WindowMode.Borderless)
         {
-            return;
+            Raylib.ToggleBorderlessWindowed();
         }
 
-        if (Raylib.IsWindowFullscreen())
+        switch (mode)
         {
-            Raylib.ToggleFullscreen();
-            Raylib.SetWindowSize(windowedWidth, windowedHeight);
-            log.Info("Full screen off");
-            return;
+            case WindowMode.FullScreen:
+                if (!Raylib.IsWindowFullscreen())
+                {
+                    var (mw, mh) = (MonitorWidth, MonitorHeight);
+                    if (mw > 0 && mh > 0)
+                    {
+                        Raylib.SetWindowSize(mw, mh);
+                    }
+
+                    Raylib.ToggleFullscreen();
+                }
+
+                break;
+            case WindowMode.Borderless:
+                if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                }
+
+                break;
+            default:
+                Raylib.SetWindowSize(windowedWidth, windowedHeight);
+                break;
         }
 
-        RememberWindowedSize();
-        var monitor = Raylib.GetCurrentMonitor();
-        var mw = Raylib.GetMonitorWidth(monitor);
-        var mh = Raylib.GetMonitorHeight(monitor);
-        if (mw > 0 && mh > 0)
-        {
-            Raylib.SetWindowSize(mw, mh);
-        }
-
-        Raylib.ToggleFullscreen();
-        log.Info("Full screen on");
+        WindowMode = mode;
+        log.Info($"Window: {Describe(mode)}, {windowedWidth}x{windowedHeight} when windowed");
     }
 
     /// <summary>Zero or less means the host's own cap.</summary>
@@ -179,9 +180,10 @@ internal sealed class RaylibPlatform(WindowHostOptions options, EngineLog log) :
         }
     }
 
-    private void RememberWindowedSize()
+    private static string Describe(WindowMode mode) => mode switch
     {
-        windowedWidth = Math.Max(320, Raylib.GetScreenWidth());
-        windowedHeight = Math.Max(180, Raylib.GetScreenHeight());
-    }
+        WindowMode.FullScreen => "full screen",
+        WindowMode.Borderless => "borderless",
+        _ => "windowed",
+    };
 }

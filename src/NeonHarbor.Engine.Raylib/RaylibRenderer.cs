@@ -11,14 +11,16 @@ namespace NeonHarbor.Engine.RaylibHost;
 /// <summary>
 /// Draws a frame: the sky colour, the lit 3D scene seen by the main camera (the registry's static
 /// meshes nearest first, every enabled shape, then the static mesh batches), then the interface and
-/// the immediate-mode GUI on top.
+/// the immediate-mode GUI on top. Below a render scale of 1 the 3D view goes into a smaller
+/// picture stretched over the window, and the interface is drawn at the window's own size on top.
+/// The quality level sets how far the camera sees, where detail stops and how many lamps light.
 /// </summary>
 /// <remarks>
 /// The world is left-handed (x right, y up, z forward); the library is right-handed. Rather than
 /// convert every position, the view matrix mirrors z once, and the culled face is flipped to match,
 /// so meshes, matrices and lighting all stay in world coordinates.
 /// </remarks>
-public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
+public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -27,6 +29,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private static readonly Matrix4x4 CylinderToCentre = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
     private readonly LitShader lit;
     private readonly LitShader instancedLit;
+    private readonly LitShader pointLit;
+    private readonly LitShader instancedPointLit;
+    private readonly LampPicker lamps = new(LitShader.MaxPointLights);
+    private readonly Vector4[] drawPlaces = new Vector4[LitShader.MaxPointLights];
+    private readonly Vector3[] drawColors = new Vector3[LitShader.MaxPointLights];
+    private readonly SceneTarget target = new();
     private readonly ShapeInstances instances = new();
     private readonly StaticMeshCache meshCache = new();
     private readonly UiPainter ui;
@@ -34,17 +42,22 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly Mesh sphere;
     private readonly Mesh cylinder;
     private readonly Mesh plane;
-    private readonly Material material;
-    private readonly Material instancedMaterial;
+    // Not readonly: the shader each one draws with is chosen per frame (with lamps or without).
+    private Material material;
+    private Material instancedMaterial;
     private StaticMeshRenderer[] visibleMeshes = new StaticMeshRenderer[64];
     private float[] visibleDepths = new float[64];
     private int seenUnloadRequests;
     private bool disposed;
+    private LitShader shapeShader;
 
     internal RaylibRenderer(EngineLog log)
     {
         lit = new LitShader(log, instanced: false);
         instancedLit = new LitShader(log, instanced: true);
+        pointLit = new LitShader(log, instanced: false, pointLights: true);
+        instancedPointLit = new LitShader(log, instanced: true, pointLights: true);
+        shapeShader = instancedLit;
         // Unit shapes centred on the origin; each shape's matrix scales them to its size.
         cube = Raylib.GenMeshCube(1f, 1f, 1f);
         sphere = Raylib.GenMeshSphere(0.5f, 14, 18);
@@ -85,6 +98,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     public bool IsLit => lit.IsValid;
 
+    /// <summary>Lamps that lit the scene last frame (diagnostics).</summary>
+    public int LitLamps { get; private set; }
+
+    /// <summary>Size the 3D view was drawn at last frame (the window's, or smaller below render scale 1).</summary>
+    public (int Width, int Height) SceneSize { get; private set; }
+
     /// <summary>True when shapes go out as one instanced draw per kind.</summary>
     public bool IsInstanced => instancedLit.IsValid;
 
@@ -99,9 +118,30 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         Raylib.ClearBackground(sky.ToColor());
-        if (cam is not null)
+        var w = world.App.ScreenWidth;
+        var h = world.App.ScreenHeight;
+        if (cam is not null && w > 0 && h > 0)
         {
-            Draw3D(world, cam, sky);
+            var aspect = w / (float)h;
+            var (rw, rh) = world.App.SceneRenderSize(cam.AllowDynamicResolution);
+            if (rw >= w && rh >= h)
+            {
+                target.Release();
+                SceneSize = (w, h);
+                Draw3D(world, cam, sky, aspect);
+            }
+            else
+            {
+                // The smaller picture keeps the window's shape on screen: the projection uses the
+                // window's aspect whatever the buffer's, and the stretch undoes any squeeze.
+                target.Ensure(rw, rh);
+                SceneSize = (rw, rh);
+                Raylib.BeginTextureMode(target.Texture);
+                Raylib.ClearBackground(sky.ToColor());
+                Draw3D(world, cam, sky, aspect);
+                Raylib.EndTextureMode();
+                target.DrawStretched(w, h);
+            }
         }
 
         ui.DrawInterface(world.Ui.DrawList);
@@ -113,45 +153,63 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         ui.EndFrame();
     }
 
-    private void Draw3D(World world, EngineCamera cam, Rgba sky)
+    private void Draw3D(World world, EngineCamera cam, Rgba sky, float aspect)
     {
         var t = cam.Transform;
         var eye = t.Position;
         var rotation = t.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var quality = world.App.Quality.Current;
         var near = MathF.Max(0.01f, cam.Near);
-        var far = MathF.Max(near + 0.1f, cam.Far);
-        // The same view the engine judged visibility by.
-        var view = cam.View(world.Render.ViewAspect);
+        var far = MathF.Max(near + 0.1f, cam.Far * quality.DrawDistance);
+        // The same view the engine judged visibility by (its far plane shortened by the quality level too).
+        var view = cam.View(aspect);
 
         var sun = world.Render.Sun;
         var sunDir = sun is null ? Vector3.Normalize(new Vector3(0.35f, -1f, 0.25f)) : sun.Transform.Forward;
         var sunColor = sun is null ? new Vector3(0.9f) : sun.Color.ToVector3(sun.Intensity);
         var ambient = sun is null ? new Vector3(0.35f, 0.38f, 0.45f) : sun.Ambient.ToVector3();
         var fog = new Vector2(far * 0.4f, far);
+
+        // Lamps cost every pixel they are shaded on, so only what lies in a lamp's reach is drawn
+        // with them: each mesh gets the lamps that touch it, glowing ones and the rest none. With no
+        // lamp in reach the plain shaders draw, as they always did.
+        LitLamps = pointLit.IsValid ? lamps.Pick(world.Render.PointLights, view, Math.Min(quality.PointLights, LitShader.MaxPointLights)) : 0;
+        var batching = world.App.ShapeBatching && instancedLit.IsValid;
+        shapeShader = LitLamps > 0 && instancedPointLit.IsValid ? instancedPointLit : instancedLit;
         lit.BeginFrame(sunDir, sunColor, ambient, eye, sky.ToVector3(), fog);
-        instancedLit.BeginFrame(sunDir, sunColor, ambient, eye, sky.ToVector3(), fog);
+        if (LitLamps > 0)
+        {
+            pointLit.BeginFrame(sunDir, sunColor, ambient, eye, sky.ToVector3(), fog);
+        }
+
+        if (batching)
+        {
+            shapeShader.BeginFrame(sunDir, sunColor, ambient, eye, sky.ToVector3(), fog);
+            shapeShader.SetPointLights(lamps.Places, lamps.Colors, LitLamps);
+            instancedMaterial.Shader = shapeShader.Shader;
+        }
 
         Rlgl.SetClipPlanes(near, far);
         var camera = new Camera3D(Mirror(eye), Mirror(eye + forward), Mirror(up), Math.Clamp(cam.FieldOfView, 1f, 179f), CameraProjection.Perspective);
-        Raylib.BeginMode3D(camera);
+        Begin3D(camera, aspect, near, far);
         Rlgl.MultMatrixf(MirrorZ);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
 
-        var triangles = DrawMeshes(world, view);
+        var triangles = DrawMeshes(world, view, quality.DetailDistance);
         var drawn = 0;
         instances.Clear();
         foreach (var shape in world.Render.Shapes)
         {
-            if (DrawShape(shape, view))
+            if (DrawShape(shape, view, batching))
             {
                 drawn++;
             }
         }
 
-        if (instancedLit.IsValid)
+        if (batching)
         {
             instances.SortNearFirst();
             triangles += DrawInstances(ShapeKind.Box, cube);
@@ -167,7 +225,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 continue;
             }
 
-            Draw(batch.Mesh, batch.Transform, batch.Color, batch.Emissive);
+            Draw(batch.Mesh, batch.Transform, batch.Color, batch.Emissive, batch.Center, batch.Radius);
             triangles += batch.Mesh.TriangleCount;
         }
 
@@ -179,10 +237,29 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>
+    /// What the library's own 3D begin does, but with the window's aspect rather than that of
+    /// whatever is drawn into: a smaller off-screen picture must show the same view.
+    /// </summary>
+    private static void Begin3D(Camera3D camera, float aspect, float near, float far)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var top = near * Math.Tan(camera.FovY * 0.5 * Math.PI / 180.0);
+        var right = top * aspect;
+        Rlgl.Frustum(-right, right, -top, top, near, far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(camera.Position, camera.Target, camera.Up));
+        Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>
     /// The registry's static meshes inside the view, nearest first so the depth test throws away
     /// what they hide before it is shaded. Returns the triangles drawn.
     /// </summary>
-    private int DrawMeshes(World world, in ViewFrustum view)
+    private int DrawMeshes(World world, in ViewFrustum view, float detailScale)
     {
         var n = 0;
         foreach (var r in world.Render.Meshes)
@@ -192,7 +269,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 continue;
             }
 
-            if (r.MaxDistance > 0f && view.Distance(r.BoundsCenter) - r.BoundsRadius > r.MaxDistance)
+            if (r.MaxDistance > 0f && view.Distance(r.BoundsCenter) - r.BoundsRadius > r.MaxDistance * detailScale)
             {
                 continue;
             }
@@ -216,7 +293,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         {
             var r = visibleMeshes[i];
             var data = r.Mesh!;
-            Draw(meshCache.Get(data), r.WorldMatrix, Rgba.White, r.Emissive);
+            Draw(meshCache.Get(data), r.WorldMatrix, Rgba.White, r.Emissive, r.BoundsCenter, r.BoundsRadius);
             triangles += data.TriangleCount;
         }
 
@@ -224,70 +301,6 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Array.Clear(visibleMeshes, 0, n);
         DrawnMeshes = n;
         return triangles;
-    }
-
-    private bool DrawShape(ShapeRenderer s, in ViewFrustum view)
-    {
-        if (!s.IsAlive)
-        {
-            return false;
-        }
-
-        var model = s.GetModel(out var centre, out var reach);
-        if (!view.Sees(centre, reach))
-        {
-            return false;
-        }
-
-        if (instancedLit.IsValid)
-        {
-            if (s.Shape == ShapeKind.Cylinder)
-            {
-                model = CylinderToCentre * model;
-            }
-
-            instances.Add(s.Shape, model, s.Color, s.Emissive, view.Depth(centre));
-            return true;
-        }
-
-        switch (s.Shape)
-        {
-            case ShapeKind.Box:
-                Draw(cube, model, s.Color, s.Emissive);
-                break;
-            case ShapeKind.Sphere:
-                Draw(sphere, model, s.Color, s.Emissive);
-                break;
-            case ShapeKind.Cylinder:
-                Draw(cylinder, CylinderToCentre * model, s.Color, s.Emissive);
-                break;
-            case ShapeKind.Plane:
-                Draw(plane, model, s.Color, s.Emissive);
-                break;
-            default:
-                return false;
-        }
-
-        return true;
-    }
-
-    private int DrawInstances(ShapeKind kind, Mesh mesh)
-    {
-        var n = instances.Count(kind);
-        if (n > 0)
-        {
-            Raylib.DrawMeshInstanced(mesh, instancedMaterial, instances.Transforms(kind), n);
-        }
-
-        return n * mesh.TriangleCount;
-    }
-
-    private void Draw(Mesh mesh, in Matrix4x4 model, Rgba color, bool emissive)
-    {
-        lit.SetEmissive(emissive);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToColor();
-        // The library's matrices are the transpose of ours.
-        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(model));
     }
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
@@ -301,6 +314,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
         disposed = true;
         ui.Dispose();
+        target.Release();
         meshCache.Dispose();
         Raylib.UnloadMesh(cube);
         Raylib.UnloadMesh(sphere);
@@ -311,5 +325,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.MemFree(instancedMaterial.Maps);
         lit.Dispose();
         instancedLit.Dispose();
+        pointLit.Dispose();
+        instancedPointLit.Dispose();
     }
 }

@@ -112,8 +112,32 @@ internal static class ShapeGeometry
         ImageShape.Circle => Ellipse(r, into),
         ImageShape.Triangle => TriangleRight(r, into),
         ImageShape.Star => Star(r, into),
+        ImageShape.Arrow => Arrow(r, into),
         _ => 0,
     };
+
+    /// <summary>An arrowhead pointing up: the tip, the right barb, the notch, the left barb.</summary>
+    public static int Arrow(RectF r, Span<Vector2> into)
+    {
+        into[0] = new Vector2(r.X + (r.Width * 0.5f), r.Y);
+        into[1] = new Vector2(r.Right, r.Bottom);
+        into[2] = new Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.7f));
+        into[3] = new Vector2(r.X, r.Bottom);
+        return 4;
+    }
+
+    /// <summary>Turns points about a centre, clockwise on screen by <paramref name="degrees"/>.</summary>
+    public static void Rotate(Span<Vector2> points, Vector2 centre, float degrees)
+    {
+        var a = degrees * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(a);
+        for (var i = 0; i < points.Length; i++)
+        {
+            var d = points[i] - centre;
+            // y grows downwards, so this turn is clockwise as seen.
+            points[i] = centre + new Vector2((d.X * cos) - (d.Y * sin), (d.X * sin) + (d.Y * cos));
+        }
+    }
 
     /// <summary>The part of the rectangle a fill amount shows: from the left, or from the bottom up.</summary>
     public static RectF FillPart(RectF r, FillMethod method, float amount)

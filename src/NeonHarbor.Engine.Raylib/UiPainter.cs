@@ -18,6 +18,7 @@ internal sealed unsafe class UiPainter : IDisposable
     private readonly TextCache texts = new();
     private readonly Vector2[] outer = new Vector2[ShapeGeometry.MaxPoints];
     private readonly Vector2[] inner = new Vector2[ShapeGeometry.MaxPoints];
+    private readonly PixelTextures pictures = new();
 
     public UiPainter(EngineLog log) => fonts = FontSet.Load(log);
 
@@ -36,6 +37,10 @@ internal sealed unsafe class UiPainter : IDisposable
             if (g is UiImage image)
             {
                 DrawImage(image, rect.ScreenRect, rect.CanvasScale);
+            }
+            else if (g is UiPixelImage picture)
+            {
+                DrawPicture(picture, rect.ScreenRect);
             }
             else if (g is UiText text)
             {
@@ -62,7 +67,58 @@ internal sealed unsafe class UiPainter : IDisposable
         }
     }
 
-    public void EndFrame() => texts.EndFrame();
+    public void EndFrame()
+    {
+        texts.EndFrame();
+        pictures.EndFrame();
+    }
+
+    /// <summary>A picture's shown part over the rectangle, or over the circle inside it as a fan of textured triangles.</summary>
+    private void DrawPicture(UiPixelImage p, RectF r)
+    {
+        if (p.Buffer is not { } buffer || r.Width <= 0f || r.Height <= 0f || p.DrawColor.A == 0)
+        {
+            return;
+        }
+
+        var texture = pictures.Get(buffer);
+        var c = p.DrawColor;
+        if (!p.Round)
+        {
+            var w = buffer.Width;
+            var h = buffer.Height;
+            var source = new Rectangle(p.UvMin.X * w, p.UvMin.Y * h, (p.UvMax.X - p.UvMin.X) * w, (p.UvMax.Y - p.UvMin.Y) * h);
+            Raylib.DrawTexturePro(texture, source, new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, c.ToColor());
+            return;
+        }
+
+        var n = ShapeGeometry.Ellipse(r, outer);
+        var centre = r.Center;
+        Rlgl.CheckRenderBatchLimit(n * 3);
+        // After the begin: a begin that changes the kind of primitive starts a draw on the blank texture.
+        Rlgl.Begin(Triangles);
+        Rlgl.SetTexture(texture.Id);
+        for (var i = 0; i < n; i++)
+        {
+            var a = outer[i];
+            var b = outer[(i + 1) % n];
+            TexturedVertex(centre, r, p, c);
+            TexturedVertex(b, r, p, c);
+            TexturedVertex(a, r, p, c);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void TexturedVertex(Vector2 at, RectF r, UiPixelImage p, Rgba c)
+    {
+        var u = p.UvMin.X + ((at.X - r.X) / r.Width * (p.UvMax.X - p.UvMin.X));
+        var v = p.UvMin.Y + ((at.Y - r.Y) / r.Height * (p.UvMax.Y - p.UvMin.Y));
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(at.X, at.Y);
+    }
 
     private void DrawImage(UiImage image, RectF r, float scale)
     {
@@ -97,6 +153,11 @@ internal sealed unsafe class UiPainter : IDisposable
         else
         {
             var n = ShapeGeometry.Outline(image.Shape, r, radius, outer);
+            if (image.Rotation != 0f)
+            {
+                ShapeGeometry.Rotate(outer.AsSpan(0, n), r.Center, image.Rotation);
+            }
+
             if (top.A > 0 || bottom.A > 0)
             {
                 FillFan(outer.AsSpan(0, n), r, top, bottom);
@@ -168,12 +229,14 @@ internal sealed unsafe class UiPainter : IDisposable
     /// <summary>An inner stroke: a band between the outline and the same shape inset by the width.</summary>
     private void DrawOutline(ImageShape shape, RectF r, float radius, float width, Rgba color, int outerCount)
     {
-        if (shape == ImageShape.Triangle)
+        if (shape is ImageShape.Triangle or ImageShape.Arrow)
         {
             var c = color.ToColor();
-            Raylib.DrawLineEx(outer[0], outer[1], width, c);
-            Raylib.DrawLineEx(outer[1], outer[2], width, c);
-            Raylib.DrawLineEx(outer[2], outer[0], width, c);
+            for (var i = 0; i < outerCount; i++)
+            {
+                Raylib.DrawLineEx(outer[i], outer[(i + 1) % outerCount], width, c);
+            }
+
             return;
         }
 
@@ -323,6 +386,7 @@ internal sealed unsafe class UiPainter : IDisposable
 
     public void Dispose()
     {
+        pictures.Dispose();
         texts.Clear();
         fonts.Dispose();
     }

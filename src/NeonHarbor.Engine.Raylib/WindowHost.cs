@@ -79,7 +79,7 @@ public sealed class WindowHost : IDisposable
         // When the window cannot be made the library explains itself over several lines; the
         // caller says it in one, so the library keeps quiet until the window is there.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
+        Raylib.InitWindow(Math.Max(320, platform.WindowedWidth), Math.Max(180, platform.WindowedHeight), options.Title);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsWindowReady())
         {
@@ -89,6 +89,12 @@ public sealed class WindowHost : IDisposable
         IsOpen = true;
         platform.WindowOpen = true;
         Raylib.SetWindowMinSize(320, 180);
+        if (platform.WindowMode != WindowMode.Windowed)
+        {
+            // A mode chosen before the window existed (saved settings) takes effect now.
+            platform.ApplyWindow(platform.WindowMode, platform.WindowedWidth, platform.WindowedHeight);
+        }
+
         // Escape belongs to the game (menus, pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
@@ -119,7 +125,7 @@ public sealed class WindowHost : IDisposable
             ApplyCursor(world.App.CursorLocked);
             if (world.Input.Raw.WasKeyPressed(Key.F11))
             {
-                platform.ToggleFullScreen();
+                world.App.ToggleFullScreen();
             }
 
             var dt = options.FixedDeltaTime ?? Raylib.GetFrameTime();

@@ -1,4 +1,5 @@
 using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine.Scenes;
 
 namespace NeonHarbor.Engine;
 
@@ -24,31 +25,37 @@ public sealed partial class World
         return null;
     }
 
-    public GameObject? FindWithTag(string tag)
+    // The tag look-ups walk the trees by index: they run every few frames (the minimap's
+    // markers) and must not leave garbage behind.
+    public GameObject? FindWithTag(string tag) => FindTagIn(ActiveScene, tag) ?? FindTagIn(survivors, tag);
+
+    /// <summary>Adds every active object carrying the tag, parents before their children.</summary>
+    public void FindAllWithTag(string tag, List<GameObject> into)
     {
-        foreach (var scene in RunningScenes)
+        CollectTagIn(ActiveScene, tag, into);
+        CollectTagIn(survivors, tag, into);
+    }
+
+    private static GameObject? FindTagIn(Scene scene, string tag)
+    {
+        var roots = scene.RootList;
+        for (var i = 0; i < roots.Count; i++)
         {
-            foreach (var root in scene.Roots)
+            if (FindTag(roots[i], tag) is { } found)
             {
-                var found = FindTag(root, tag);
-                if (found is not null)
-                {
-                    return found;
-                }
+                return found;
             }
         }
 
         return null;
     }
 
-    public void FindAllWithTag(string tag, List<GameObject> into)
+    private static void CollectTagIn(Scene scene, string tag, List<GameObject> into)
     {
-        foreach (var scene in RunningScenes)
+        var roots = scene.RootList;
+        for (var i = 0; i < roots.Count; i++)
         {
-            foreach (var root in scene.Roots)
-            {
-                CollectTag(root, tag, into);
-            }
+            CollectTag(roots[i], tag, into);
         }
     }
 
@@ -182,10 +189,10 @@ public sealed partial class World
             return o;
         }
 
-        foreach (var ch in o.Children)
+        var kids = o.ChildList;
+        for (var i = 0; i < kids.Count; i++)
         {
-            var f = FindTag(ch, tag);
-            if (f is not null)
+            if (FindTag(kids[i], tag) is { } f)
             {
                 return f;
             }
@@ -206,9 +213,10 @@ public sealed partial class World
             into.Add(o);
         }
 
-        foreach (var ch in o.Children)
+        var kids = o.ChildList;
+        for (var i = 0; i < kids.Count; i++)
         {
-            CollectTag(ch, tag, into);
+            CollectTag(kids[i], tag, into);
         }
     }
 }

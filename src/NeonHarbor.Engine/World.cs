@@ -127,6 +127,7 @@ public sealed partial class World : IDisposable
         MakeCurrent();
         Input.BeginFrame();
         Clock.Advance(realDelta);
+        Input.UpdateAxes(Clock.UnscaledDeltaTime);
         App.Now = Clock.RealTime;
         if ((Clock.FrameCount & 127) == 0)
         {
@@ -302,7 +303,7 @@ public sealed partial class World : IDisposable
         }
 
         // The destroy callbacks run in this world; whatever world ran before is running again after.
-        var before = CurrentWorld.Value;
+        var before = current;
         MakeCurrent();
         foreach (var scene in RunningScenes)
         {
@@ -313,7 +314,7 @@ public sealed partial class World : IDisposable
         }
 
         IsDisposed = true;
-        CurrentWorld.Value = before;
+        current = before;
         Prefs.Save();
         Audio.Dispose();
         Log.Dispose();

@@ -18,9 +18,11 @@ namespace NeonHarbor;
 /// frames), every frame timed. Update is the game's work up to the end of the late pass; draw is
 /// the rest of the frame (the renderer, the interface, the buffer swap); headless, the whole frame
 /// is update, after a first lap that is not timed. Ends by printing
-/// <c>bench: frames N, median X ms, p99 Y ms, update U ms, draw D ms</c> as its last line.
-/// With <c>--wanted</c> three stars are raised as the timing starts (<see cref="WantedBench"/>) and
-/// three laps (60 s) are timed, long enough for the cars to arrive and drop their squads.
+/// <c>bench: frames N, median X ms, p99 Y ms, update U ms, draw D ms</c> as its last line. With
+/// <c>--bench-flight</c> the player flies the jet pack round a fixed circle instead (<see cref="FlightPilot"/>)
+/// and the drone camera follows. With <c>--bench-wanted</c> three stars are raised as the timing
+/// starts (<see cref="WantedBench"/>) and three laps (60 s) are timed, long enough for the cars to
+/// arrive and drop their squads.
 /// </summary>
 internal static class BenchRun
 {
@@ -28,11 +30,11 @@ internal static class BenchRun
     public const float Seconds = 20f;
     public const float FrameTime = 1f / 60f;
 
-    /// <summary>Laps timed: one, or three with the wanted level raised.</summary>
-    private static int Laps(LaunchOptions o) => o.Wanted ? 3 : 1;
-
     /// <summary>Frames run before timing starts: the scene settles, the crowd fills in, the caches warm.</summary>
     public const int WarmUpFrames = 120;
+
+    /// <summary>Laps timed: one, or three with the wanted level raised.</summary>
+    private static int Laps(LaunchOptions o) => o.Wanted ? 3 : 1;
 
     public static int Run(LaunchOptions o, EngineLog log, PreferenceStore prefs, SceneCatalog catalog, TextWriter stdout, TextWriter stderr)
     {
@@ -44,14 +46,15 @@ internal static class BenchRun
         }
 
         var route = Route();
-        return o.Headless ? Headless(o, log, prefs, catalog, route, stdout) : Window(o, log, prefs, catalog, route, stdout, stderr);
+        var pilot = o.BenchFlight ? new FlightPilot() : null;
+        return o.Headless ? Headless(o, log, prefs, catalog, route, pilot, stdout) : Window(o, log, prefs, catalog, route, pilot, stdout, stderr);
     }
 
-    private static int Headless(LaunchOptions o, EngineLog log, PreferenceStore prefs, SceneCatalog catalog, Vector3[] route, TextWriter stdout)
+    private static int Headless(LaunchOptions o, EngineLog log, PreferenceStore prefs, SceneCatalog catalog, Vector3[] route, FlightPilot? pilot, TextWriter stdout)
     {
         using var world = new World(new WorldOptions { Catalog = catalog, Seed = o.Seed, Log = log, Prefs = prefs, Headless = true });
         world.Boot(GameConfig.GamePlayScene);
-        var timer = new Timer(route);
+        var timer = new Timer(route, pilot);
         for (var i = 0; i < WarmUpFrames; i++)
         {
             timer.Steer(world, 0f);
@@ -89,6 +92,11 @@ internal static class BenchRun
         var end = GC.GetAllocatedBytesForCurrentThread();
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bench: headless, {world.Physics.BodyCount} bodies, {world.Animation.Count} animators, {(end - bytes) / (double)total:F1} bytes a frame, {GC.CollectionCount(0) - collections} collections"));
+        if (pilot is not null)
+        {
+            stdout.WriteLine(pilot.Summary());
+        }
+
         if (wanted is not null)
         {
             stdout.WriteLine(wanted.Summary(world, (end - lastLap) / (double)lap));
@@ -98,7 +106,7 @@ internal static class BenchRun
         return 0;
     }
 
-    private static int Window(LaunchOptions o, EngineLog log, PreferenceStore prefs, SceneCatalog catalog, Vector3[] route, TextWriter stdout, TextWriter stderr)
+    private static int Window(LaunchOptions o, EngineLog log, PreferenceStore prefs, SceneCatalog catalog, Vector3[] route, FlightPilot? pilot, TextWriter stdout, TextWriter stderr)
     {
         using var window = GameLauncher.TryOpenWindow(o, log, "NeonHarbor bench", FrameTime, targetFps: 0, stderr);
         if (window is null)
@@ -108,7 +116,7 @@ internal static class BenchRun
 
         using var world = GameLauncher.WindowedWorld(o, window, log, prefs, catalog);
         world.Boot(GameConfig.GamePlayScene);
-        var timer = new Timer(route);
+        var timer = new Timer(route, pilot);
         var total = (int)MathF.Round(Seconds / FrameTime) * Laps(o);
         var frame = 0;
         var frameStart = 0L;
@@ -138,7 +146,7 @@ internal static class BenchRun
                 frame++;
             });
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bench: window {o.Width}x{o.Height}, {window.Renderer.DrawnShapes} shapes, {window.Renderer.DrawnMeshes} meshes, {window.Renderer.DrawnTriangles} triangles in the last frame"));
+            $"bench: window {o.Width}x{o.Height}, {window.Renderer.DrawnShapes} shapes, {window.Renderer.DrawnMeshes} meshes, {window.Renderer.DrawnTriangles} triangles, {window.Renderer.LitLamps} lamps lit in the last frame, 3D at {window.Renderer.SceneSize.Width}x{window.Renderer.SceneSize.Height}"));
         if (wanted is not null)
         {
             stdout.WriteLine(wanted.Summary(world, double.NaN));
@@ -200,7 +208,7 @@ internal static class BenchRun
     }
 
     /// <summary>Moves the camera along the route and keeps the frame times.</summary>
-    private sealed class Timer(Vector3[] route)
+    private sealed class Timer(Vector3[] route, FlightPilot? pilot)
     {
         private readonly List<double> frames = new((int)(Seconds / FrameTime) + 8);
         private readonly List<double> updates = new((int)(Seconds / FrameTime) + 8);
@@ -210,6 +218,14 @@ internal static class BenchRun
         /// <summary>Puts the camera where the route is at <paramref name="t"/> seconds, looking along it.</summary>
         public void Steer(World world, float t)
         {
+            // In flight the drone camera follows the jet pack; the pilot flies it.
+            if (pilot is not null)
+            {
+                pilot.Steer(world, t);
+                probe ??= world.Render.MainCamera?.GameObject.AddComponent<BenchProbe>();
+                return;
+            }
+
             var cam = world.Render.MainCamera;
             if (cam is null)
             {

@@ -21,7 +21,8 @@ public static class CommandLine
           --window WxH        window size (default 1280x720)
           --quiet             do not echo the log to the console
           --bench             time 20 s of the gameplay scene on a fixed camera route and print the figures
-          --wanted            with --bench: raise three stars as the timing starts and time 60 s of the chase
+          --bench-flight      the same with the player flying the jet pack round a fixed circle
+          --bench-wanted      the same with three stars raised as the timing starts, 60 s of the chase
           --help              show this text
         """;
 
@@ -68,6 +69,7 @@ public static class CommandLine
                     break;
                 case "--window":
                     (o.Width, o.Height) = Size(a, Value(args, ref i));
+                    o.WindowGiven = true;
                     break;
                 case "--quiet":
                     o.Quiet = true;
@@ -75,7 +77,12 @@ public static class CommandLine
                 case "--bench":
                     o.Bench = true;
                     break;
-                case "--wanted":
+                case "--bench-flight":
+                    o.Bench = true;
+                    o.BenchFlight = true;
+                    break;
+                case "--bench-wanted":
+                    o.Bench = true;
                     o.Wanted = true;
                     break;
                 case "--help" or "-h":
@@ -84,11 +91,6 @@ public static class CommandLine
                 default:
                     throw new CommandLineException($"unknown option {LineText.Quote(a)}");
             }
-        }
-
-        if (o.Wanted && !o.Bench)
-        {
-            throw new CommandLineException("--wanted goes with --bench");
         }
 
         return o;

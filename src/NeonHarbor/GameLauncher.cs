@@ -1,3 +1,4 @@
+using NeonHarbor.Engine.App;
 using NeonHarbor.Engine.Automation;
 using NeonHarbor.Engine.Hosting;
 using NeonHarbor.Engine.Logging;
@@ -62,7 +63,8 @@ public static class GameLauncher
 
     private static int RunHeadless(LaunchOptions o, Script? script, EngineLog log, PreferenceStore prefs, Engine.Scenes.SceneCatalog catalog, TextWriter stdout, TextWriter stderr, CancellationToken stop)
     {
-        using var world = new World(new WorldOptions { Catalog = catalog, Seed = o.Seed, Log = log, Prefs = prefs, Headless = true });
+        using var world = new World(new WorldOptions { Catalog = catalog, Seed = o.Seed, Log = log, Prefs = prefs, Headless = true, Platform = new HeadlessPlatform(log, o.Width, o.Height) });
+        NoteWindowSize(o, world);
         var runner = script is null ? null : new ScriptRunner(script, world, null);
         runner?.ApplyBootPrefs();
         world.Boot(o.Scene);
@@ -102,6 +104,7 @@ public static class GameLauncher
         }
 
         using var world = WindowedWorld(o, window, log, prefs, catalog);
+        NoteWindowSize(o, world);
         var runner = script is null ? null : new ScriptRunner(script, world, window.RequestScreenshot);
         runner?.ApplyBootPrefs();
         world.Boot(o.Scene);
@@ -144,6 +147,15 @@ public static class GameLauncher
             frames++;
         });
         return Finish(o, world, runner, frames, stdout, stderr);
+    }
+
+    /// <summary>A size from the command line is this run's, over the saved one, and never saved.</summary>
+    internal static void NoteWindowSize(LaunchOptions o, World world)
+    {
+        if (o.WindowGiven)
+        {
+            world.App.CommandLineWindowSize = (o.Width, o.Height);
+        }
     }
 
     /// <summary>

@@ -27,11 +27,17 @@ public sealed class LaunchOptions
 
     public int Height { get; set; } = 720;
 
+    /// <summary>The window size was given on the command line: it wins over the saved one for this run.</summary>
+    public bool WindowGiven { get; set; }
+
     public bool Quiet { get; set; }
 
     /// <summary>Run the frame benchmark of the gameplay scene and print its figures.</summary>
     public bool Bench { get; set; }
 
-    /// <summary>With <see cref="Bench"/>: three stars are raised as the timed part starts, and the chase is timed.</summary>
+    /// <summary>The benchmark flies the jet pack instead of driving the camera round the streets.</summary>
+    public bool BenchFlight { get; set; }
+
+    /// <summary>The benchmark raises three stars as the timed part starts and times the chase.</summary>
     public bool Wanted { get; set; }
 }

@@ -71,4 +71,7 @@ public sealed class AnimatorController
         parameterIndex.TryGetValue(name, out var i) ? i : throw new KeyNotFoundException($"controller '{Name}' has no parameter '{name}'");
 
     public bool HasParameter(string name) => parameterIndex.ContainsKey(name);
+
+    /// <summary>Index of the named parameter, or -1 when the controller has none of that name (for optional parameters).</summary>
+    public int FindParameter(string name) => parameterIndex.GetValueOrDefault(name, -1);
 }

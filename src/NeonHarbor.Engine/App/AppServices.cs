@@ -15,6 +15,10 @@ public sealed class AppServices
     private double lastNetworkProbe = double.NegativeInfinity;
     private bool memoryWasHigh;
     private int collectionsSeen = -1;
+    private float renderScale = 1f;
+
+    /// <summary>Lowest render scale and buffer factor: below a tenth nothing can be made out.</summary>
+    public const float MinRenderScale = 0.1f;
 
     internal AppServices(Logging.EngineLog log, IPlatform platform)
     {
@@ -35,11 +39,33 @@ public sealed class AppServices
     /// <summary>Keep the screen awake. A desktop window keeps the screen as the desktop decides; the flag is kept for callers.</summary>
     public bool NeverSleep { get; set; }
 
+    /// <summary>Width of what the game draws on (the window's inside); 0 while the window is minimised.</summary>
     public int ScreenWidth => Platform.ScreenWidth;
 
     public int ScreenHeight => Platform.ScreenHeight;
 
-    public bool IsFullScreen => Platform.IsFullScreen;
+    public WindowMode WindowMode => Platform.WindowMode;
+
+    public bool IsFullScreen => Platform.WindowMode == WindowMode.FullScreen;
+
+    /// <summary>The window's size when windowed, also while it is borderless or full screen.</summary>
+    public int WindowedWidth => Platform.WindowedWidth;
+
+    public int WindowedHeight => Platform.WindowedHeight;
+
+    /// <summary>Size of the monitor the window is on; 0 when unknown.</summary>
+    public int MonitorWidth => Platform.MonitorWidth;
+
+    public int MonitorHeight => Platform.MonitorHeight;
+
+    /// <summary>
+    /// The window's size chosen for this run on the command line, if it was: saved sizes are not
+    /// put over it, it is not saved as the player's choice, and it is the default to go back to.
+    /// </summary>
+    public (int Width, int Height)? CommandLineWindowSize { get; set; }
+
+    /// <summary>Raised after the window's mode or size was changed through these services (F11, a settings menu).</summary>
+    public event Action? WindowChanged;
 
     /// <summary>Dots per inch of the screen; 0 when unknown (callers then assume 96, a desktop monitor).</summary>
     public float ScreenDpi => Platform.ScreenDpi;
@@ -50,8 +76,27 @@ public sealed class AppServices
     /// </summary>
     public bool CursorLocked { get; set; }
 
-    /// <summary>Render scale applied by the host (1 = native).</summary>
-    public float RenderScale { get; set; } = 1f;
+    /// <summary>
+    /// How big the 3D view is drawn against the window, 0.1 to 1: below 1 the host draws the scene
+    /// into a smaller picture and stretches it over the window, while the interface stays at the
+    /// window's own size. Without a window the value is only kept.
+    /// </summary>
+    public float RenderScale
+    {
+        get => renderScale;
+        set => renderScale = float.IsFinite(value) ? Math.Clamp(value, MinRenderScale, 1f) : 1f;
+    }
+
+    /// <summary>Width factor of the scalable buffers, for cameras that allow dynamic resolution (see <see cref="ResizeBuffers"/>).</summary>
+    public float BufferWidthFactor { get; private set; } = 1f;
+
+    public float BufferHeightFactor { get; private set; } = 1f;
+
+    /// <summary>
+    /// Draws shapes of a kind together in one call where the host can; off draws each on its own
+    /// (slower, for checking a fault in the batched path).
+    /// </summary>
+    public bool ShapeBatching { get; set; } = true;
 
     /// <summary>Physical memory of the machine in megabytes.</summary>
     public int SystemMemoryMegabytes => (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
@@ -176,7 +221,53 @@ public sealed class AppServices
         Platform.SetTargetFrameRate(fps);
     }
 
-    public void SetResolution(int width, int height, bool fullScreen) => Platform.RequestResolution(width, height, fullScreen);
+    /// <summary>Resizes the scalable render buffers of cameras that allow dynamic resolution; each factor is kept within 0.1 to 1.</summary>
+    public void ResizeBuffers(float widthFactor, float heightFactor)
+    {
+        BufferWidthFactor = Factor(widthFactor);
+        BufferHeightFactor = Factor(heightFactor);
+    }
+
+    /// <summary>
+    /// The size in pixels the host draws the 3D view at: the screen times the render scale, and
+    /// times the buffer factors for a camera that allows dynamic resolution. At least 1 by 1.
+    /// </summary>
+    public (int Width, int Height) SceneRenderSize(bool dynamicResolution)
+    {
+        var fx = renderScale * (dynamicResolution ? BufferWidthFactor : 1f);
+        var fy = renderScale * (dynamicResolution ? BufferHeightFactor : 1f);
+        return (Math.Max(1, (int)MathF.Round(ScreenWidth * fx)), Math.Max(1, (int)MathF.Round(ScreenHeight * fy)));
+    }
+
+    /// <summary>Changes the window mode; the windowed size stays as it is.</summary>
+    public void SetWindowMode(WindowMode mode) => ApplyWindow(mode, Platform.WindowedWidth, Platform.WindowedHeight);
+
+    /// <summary>Changes the windowed size (applied at once when windowed, kept for later otherwise); it never exceeds the monitor.</summary>
+    public void SetWindowSize(int width, int height) => ApplyWindow(Platform.WindowMode, width, height);
+
+    /// <summary>F11: full screen, or back to a window from it.</summary>
+    public void ToggleFullScreen() => SetWindowMode(IsFullScreen ? WindowMode.Windowed : WindowMode.FullScreen);
+
+    /// <summary>Mode and windowed size together, the size fitted inside the monitor.</summary>
+    public void ApplyWindow(WindowMode mode, int width, int height)
+    {
+        if (!Enum.IsDefined(mode))
+        {
+            log.Warning($"There is no window mode {(int)mode}; the window is left as it is");
+            return;
+        }
+
+        var (w, h) = FitToMonitor(width, height, Platform.MonitorWidth, Platform.MonitorHeight);
+        Platform.ApplyWindow(mode, w, h);
+        WindowChanged?.Invoke();
+    }
+
+    /// <summary>A window no bigger than the monitor in either direction (an unknown monitor limits nothing).</summary>
+    public static (int Width, int Height) FitToMonitor(int width, int height, int monitorWidth, int monitorHeight) => (
+        monitorWidth > 0 ? Math.Min(width, monitorWidth) : width,
+        monitorHeight > 0 ? Math.Min(height, monitorHeight) : height);
+
+    private static float Factor(float f) => float.IsFinite(f) ? Math.Clamp(f, MinRenderScale, 1f) : 1f;
 
     /// <summary>Reported by the host when the window loses or regains focus, or by automation.</summary>
     public void ReportBackground(bool inBackground)

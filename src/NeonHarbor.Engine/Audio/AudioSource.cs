@@ -15,6 +15,9 @@ public sealed class AudioSource : Component
     public bool Loop;
     public bool PlayOnWake;
 
+    /// <summary>Plays music: the effects volume leaves it alone, only the master volume turns it down.</summary>
+    public bool Music;
+
     public float Volume
     {
         get => volume;
@@ -58,7 +61,7 @@ public sealed class AudioSource : Component
         World.Audio.Backend.Play(this);
 
         // At the level it is meant to be heard from its first moment, not from the next frame.
-        World.Audio.Backend.Update(this, World.Audio.Effective(Volume));
+        World.Audio.Backend.Update(this, World.Audio.HeardVolume(this));
     }
 
     public void Stop()

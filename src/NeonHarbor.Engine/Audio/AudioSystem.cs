@@ -6,6 +6,7 @@ public sealed class AudioSystem : IDisposable
     private readonly World world;
     private readonly List<AudioSource> work = new(32);
     private float listenerVolume = 1f;
+    private float effectsVolume = 1f;
 
     internal AudioSystem(World world, IAudioBackend? backend)
     {
@@ -32,8 +33,18 @@ public sealed class AudioSystem : IDisposable
     /// </summary>
     public bool Silenced { get; set; }
 
-    /// <summary>What a source at <paramref name="volume"/> is heard at now.</summary>
-    internal float Effective(float volume) => Silenced ? 0f : volume * listenerVolume;
+    /// <summary>
+    /// Volume of every sound that is not music (effects, voices, engines), 0 to 1, under the master
+    /// volume; kept across scene loads.
+    /// </summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => effectsVolume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+    }
+
+    /// <summary>What a source is heard at now: its own volume, the effects volume unless it is music, the master volume; nothing while silenced.</summary>
+    public float HeardVolume(AudioSource s) => Silenced ? 0f : s.Volume * (s.Music ? 1f : effectsVolume) * listenerVolume;
 
     internal void Update()
     {
@@ -61,7 +72,7 @@ public sealed class AudioSystem : IDisposable
             s.Advance(dt);
             if (s.IsPlaying)
             {
-                Backend.Update(s, Effective(s.Volume));
+                Backend.Update(s, HeardVolume(s));
             }
         }
 

@@ -77,7 +77,7 @@ public sealed partial class ScriptRunner
     }
 
     /// <summary>The first method of that name whose parameters take the words; exact name first, then ignoring case.</summary>
-    private static MethodInfo? FindMethod(Type type, string name, string[] words, out object?[] args, out string? problem)
+    private MethodInfo? FindMethod(Type type, string name, string[] words, out object?[] args, out string? problem)
     {
         var seen = new List<MethodInfo>();
         foreach (var comparison in (ReadOnlySpan<StringComparison>)[StringComparison.Ordinal, StringComparison.OrdinalIgnoreCase])
@@ -136,7 +136,7 @@ public sealed partial class ScriptRunner
         return null;
     }
 
-    private static bool TryBind(MethodInfo m, string[] words, out object?[] args)
+    private bool TryBind(MethodInfo m, string[] words, out object?[] args)
     {
         var ps = m.GetParameters();
         args = new object?[ps.Length];
@@ -159,7 +159,15 @@ public sealed partial class ScriptRunner
             }
 
             var type = Nullable.GetUnderlyingType(ps[i].ParameterType) ?? ps[i].ParameterType;
-            if (!MethodCaller.TryConvert(words[i], type, out var converted))
+            object? converted;
+            if (IsSceneReference(type))
+            {
+                if (!TrySceneReference(words[i], type, out converted))
+                {
+                    return false;
+                }
+            }
+            else if (!MethodCaller.TryConvert(words[i], type, out converted))
             {
                 return false;
             }
@@ -168,5 +176,38 @@ public sealed partial class ScriptRunner
         }
 
         return true;
+    }
+
+    private static bool IsSceneReference(Type type) =>
+        type == typeof(GameObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type);
+
+    /// <summary>
+    /// A word naming an active object (or a path of names) stands for that object, its transform
+    /// or its component of the parameter's type, so a script can hand a method the player's
+    /// transform as the game's own code would.
+    /// </summary>
+    private bool TrySceneReference(string word, Type type, out object? value)
+    {
+        value = null;
+        var o = world.Find(word);
+        if (o is null)
+        {
+            return false;
+        }
+
+        if (type == typeof(GameObject))
+        {
+            value = o;
+        }
+        else if (type == typeof(Transform))
+        {
+            value = o.Transform;
+        }
+        else
+        {
+            value = o.GetComponent(type);
+        }
+
+        return value is not null;
     }
 }

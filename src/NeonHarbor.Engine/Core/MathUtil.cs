@@ -15,6 +15,73 @@ public static class MathUtil
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + (MathF.Sign(target - current) * maxDelta);
 
+    /// <summary>
+    /// Critically damped smoothing: moves <paramref name="current"/> toward <paramref name="target"/>
+    /// like a spring with just enough damping never to overshoot, arriving in about
+    /// <paramref name="smoothTime"/> seconds. <paramref name="velocity"/> is the smoothing's state and
+    /// belongs to the caller (keep one per smoothed quantity). The speed is capped at
+    /// <paramref name="maxSpeed"/> (infinity for none).
+    /// </summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float maxSpeed, float dt)
+    {
+        if (!(dt > 0f))
+        {
+            return current;
+        }
+
+        smoothTime = MathF.Max(1e-4f, smoothTime);
+        var omega = 2f / smoothTime;
+        var decay = Decay(omega * dt);
+        var change = current - target;
+        var maxChange = maxSpeed * smoothTime;
+        change = Math.Clamp(change, -maxChange, maxChange);
+        var goal = current - change;
+        var temp = (velocity + (omega * change)) * dt;
+        velocity = (velocity - (omega * temp)) * decay;
+        var result = goal + ((change + temp) * decay);
+
+        // Never past the target: a spring stepped in finite steps can overshoot a hair.
+        if ((target - current > 0f) == (result > target))
+        {
+            result = target;
+            velocity = 0f;
+        }
+
+        return result;
+    }
+
+    /// <summary>The same smoothing for a vector, with its velocity state; the speed cap applies to the vector's length.</summary>
+    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float maxSpeed, float dt)
+    {
+        if (!(dt > 0f))
+        {
+            return current;
+        }
+
+        smoothTime = MathF.Max(1e-4f, smoothTime);
+        var omega = 2f / smoothTime;
+        var decay = Decay(omega * dt);
+        var change = current - target;
+        var maxChange = maxSpeed * smoothTime;
+        var length = change.Length();
+        if (length > maxChange && length > 0f)
+        {
+            change *= maxChange / length;
+        }
+
+        var goal = current - change;
+        var temp = (velocity + (omega * change)) * dt;
+        velocity = (velocity - (omega * temp)) * decay;
+        var result = goal + ((change + temp) * decay);
+        if (Vector3.Dot(target - current, result - target) > 0f)
+        {
+            result = target;
+            velocity = Vector3.Zero;
+        }
+
+        return result;
+    }
+
     /// <summary>Yaw about y, then pitch about x, then roll about z.</summary>
     public static Quaternion FromEulerDegrees(Vector3 e) =>
         Quaternion.CreateFromYawPitchRoll(e.Y * Deg2Rad, e.X * Deg2Rad, e.Z * Deg2Rad);
@@ -48,6 +115,9 @@ public static class MathUtil
             0, 0, 0, 1);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
+
+    // e^-x to a few parts in a thousand over the range smoothing uses, without calling Exp.
+    private static float Decay(float x) => 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
 
     private static float Wrap(float deg)
     {

@@ -25,16 +25,26 @@ public sealed class InputState
     private readonly bool[] padDown = new bool[PadButtonCount];
     private readonly bool[] padPressed = new bool[PadButtonCount];
     private readonly float[] padAxes = new float[6];
+    private readonly Touch[] touches = new Touch[MaxTouches];
+    private readonly TouchPoint[] screenPoints = new TouchPoint[MaxTouches];
+    private readonly TouchPoint[] lastScreenPoints = new TouchPoint[MaxTouches];
+    private int screenPointCount;
+    private int lastScreenPointCount;
     private Vector2 mousePosition;
     private Vector2 lastMousePosition;
-    private Touch mouseTouch;
     private int touchCount;
     private bool releaseHold;
+
+    /// <summary>Most fingers followed at once (the mouse counts as one); further touches are left out.</summary>
+    public const int MaxTouches = 10;
 
     public InputState() => Raw = new RawInput(this);
 
     /// <summary>The player's input whatever holds it: for the interface and the overlay holding it.</summary>
     public RawInput Raw { get; }
+
+    /// <summary>The named axes: sticks as "Horizontal"/"Vertical" and the rest, raw and smoothed (all 0 while the game's input is held).</summary>
+    public InputAxes Axes { get; } = new();
 
     /// <summary>Game code sees no input while this is set (<see cref="HoldGameInput"/>).</summary>
     public bool GameInputHeld { get; private set; }
@@ -65,10 +75,25 @@ public sealed class InputState
 
     public bool GamepadConnected { get; set; }
 
-    /// <summary>Fingers on the screen this frame: the held left mouse button counts as the first.</summary>
+    /// <summary>The gyroscope; unavailable on a desktop.</summary>
+    public Gyroscope Gyro { get; } = new();
+
+    /// <summary>
+    /// Fingers on the screen this frame. The held left mouse button is finger 0 and comes first;
+    /// touches of a touch screen follow in the order the host reported them. A finger lifted this
+    /// frame is still counted once, with <see cref="TouchPhase.Ended"/>.
+    /// </summary>
     public int TouchCount => GameInputHeld ? 0 : touchCount;
 
-    public Touch GetTouch(int index) => index == 0 && TouchCount > 0 ? mouseTouch : throw new ArgumentOutOfRangeException(nameof(index));
+    /// <summary>Touch <paramref name="index"/> of this frame (0 to <see cref="TouchCount"/> - 1), positions in window pixels.</summary>
+    public Touch GetTouch(int index) =>
+        (uint)index < (uint)TouchCount ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index), index, $"there are {TouchCount} touches this frame");
+
+    /// <summary>The smoothed value of a named axis (-1..+1); 0 for a name the engine does not know.</summary>
+    public float GetAxis(string name) => Axes.Get(InputAxes.IdOf(name));
+
+    /// <summary>The unsmoothed value of a named axis; 0 for a name the engine does not know.</summary>
+    public float GetAxisRaw(string name) => Axes.GetRaw(InputAxes.IdOf(name));
 
     /// <summary>Characters typed this frame (text entry).</summary>
     public string TypedText => GameInputHeld ? "" : RawTypedText;
@@ -178,6 +203,18 @@ public sealed class InputState
 
     public void SetTypedText(string text) => RawTypedText = text;
 
+    /// <summary>
+    /// The fingers a touch screen has down now (window pixels, each with the screen's own id); the
+    /// host calls it whenever they change, with an empty span when none is left. The mouse is not
+    /// one of them: it is finger 0 by itself. Past <see cref="MaxTouches"/> the rest are left out.
+    /// </summary>
+    public void SetScreenTouches(ReadOnlySpan<TouchPoint> points)
+    {
+        var n = Math.Min(points.Length, MaxTouches - 1);
+        points[..n].CopyTo(screenPoints);
+        screenPointCount = n;
+    }
+
     /// <summary>Called by the loop once the frame has read the input.</summary>
     internal void EndFrame()
     {
@@ -199,25 +236,58 @@ public sealed class InputState
     {
         RawMouseDelta = mousePosition - lastMousePosition;
         lastMousePosition = mousePosition;
+        var n = 0;
         var left = (int)MouseButton.Left;
         if (mousePressed[left])
         {
-            mouseTouch = new Touch(0, mousePosition, Vector2.Zero, TouchPhase.Began);
-            touchCount = 1;
+            touches[n++] = new Touch(0, mousePosition, Vector2.Zero, TouchPhase.Began);
         }
         else if (mouseDown[left])
         {
-            mouseTouch = new Touch(0, mousePosition, RawMouseDelta, RawMouseDelta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
-            touchCount = 1;
+            touches[n++] = new Touch(0, mousePosition, RawMouseDelta, RawMouseDelta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
         }
         else if (mouseReleased[left])
         {
-            mouseTouch = new Touch(0, mousePosition, RawMouseDelta, TouchPhase.Ended);
-            touchCount = 1;
+            touches[n++] = new Touch(0, mousePosition, RawMouseDelta, TouchPhase.Ended);
         }
-        else
+
+        // Screen fingers keep their own ids above the mouse's 0.
+        for (var i = 0; i < screenPointCount && n < MaxTouches; i++)
         {
-            touchCount = 0;
+            var p = screenPoints[i];
+            var was = Find(lastScreenPoints, lastScreenPointCount, p.Id);
+            var delta = was is { } w ? p.Position - w : Vector2.Zero;
+            var phase = was is null ? TouchPhase.Began : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            touches[n++] = new Touch(p.Id + 1, p.Position, delta, phase);
         }
+
+        for (var i = 0; i < lastScreenPointCount && n < MaxTouches; i++)
+        {
+            var p = lastScreenPoints[i];
+            if (Find(screenPoints, screenPointCount, p.Id) is null)
+            {
+                touches[n++] = new Touch(p.Id + 1, p.Position, Vector2.Zero, TouchPhase.Ended);
+            }
+        }
+
+        Array.Copy(screenPoints, lastScreenPoints, screenPointCount);
+        lastScreenPointCount = screenPointCount;
+        touchCount = n;
+    }
+
+    /// <summary>Moves the named axes on; the loop calls it once the frame's clock has advanced.</summary>
+    internal void UpdateAxes(float unscaledDelta) => Axes.Update(this, unscaledDelta);
+
+    private static Vector2? Find(TouchPoint[] points, int count, int id)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (points[i].Id == id)
+            {
+                return points[i].Position;
+            }
+        }
+
+        return null;
     }
 }

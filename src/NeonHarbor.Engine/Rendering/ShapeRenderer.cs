@@ -15,6 +15,12 @@ public sealed class ShapeRenderer : Renderer
     public bool Emissive;
 
     /// <summary>
+    /// A material shared with other renderers. When set it gives the colour and the glow instead of
+    /// the fields above, and what its properties say (a fade near a point) applies to every shape that shares it.
+    /// </summary>
+    public Material? SharedMaterial;
+
+    /// <summary>
     /// The matrix that takes the unit shape (centred on the origin) to where it is drawn, and the
     /// sphere round it: the unit shape's half diagonal through that matrix.
     /// </summary>

@@ -72,7 +72,7 @@ public sealed class StaticMeshRenderer : Renderer
         radius = BoundsRadius;
     }
 
-    internal override float DrawDistance => MaxDistance;
+    internal override float DrawDistance => MaxDistance * (GameObject.World?.App.Quality.Current.DetailDistance ?? 1f);
 
     internal override bool HasContent => mesh is { VertexCount: > 0 };
 

@@ -28,6 +28,8 @@ public sealed class Scene
 
     public IReadOnlyList<GameObject> Roots => roots;
 
+    internal List<GameObject> RootList => roots;
+
     /// <summary>Creates a root object in this scene.</summary>
     public GameObject CreateObject(string name)
     {

@@ -11,4 +11,7 @@ public enum ImageShape
 
     /// <summary>A five-pointed star, point up (wanted levels, ratings).</summary>
     Star,
+
+    /// <summary>An arrowhead pointing up (turn it with the image's rotation).</summary>
+    Arrow,
 }

@@ -19,6 +19,9 @@ public sealed class UiImage : UiGraphic
     public float OutlineWidth;
     public FillMethod Fill = FillMethod.None;
 
+    /// <summary>Turn of the shape about its rectangle's centre, in degrees clockwise on screen.</summary>
+    public float Rotation;
+
     public float FillAmount
     {
         get => fillAmount;

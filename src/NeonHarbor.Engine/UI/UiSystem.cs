@@ -25,6 +25,16 @@ public sealed class UiSystem
     /// <summary>Graphics in drawing order (back to front) after the last layout.</summary>
     public IReadOnlyList<UiGraphic> DrawList => drawList;
 
+    /// <summary>
+    /// Sort order of the highest canvas that, at the last layout, showed a panel over the whole
+    /// screen (a graphic that catches the pointer and covers the window: a pause or death screen);
+    /// <see cref="int.MinValue"/> when none did.
+    /// </summary>
+    public int FullScreenPanelOrder { get; private set; } = int.MinValue;
+
+    /// <summary>True when a full-screen panel was up, at the last layout, on a canvas sorted at or above <paramref name="sortOrder"/>.</summary>
+    public bool FullScreenPanelAtOrAbove(int sortOrder) => FullScreenPanelOrder >= sortOrder;
+
     public UiButton? Hovered => hovered;
 
     /// <summary>The button chosen with the keys or the gamepad, pressed by Enter or the south button.</summary>
@@ -33,6 +43,15 @@ public sealed class UiSystem
     /// <summary>Arrow keys, Tab and the gamepad move between buttons. Scenes that use those keys for play turn it off.</summary>
     public bool KeyboardNavigation { get; set; } = true;
 
+    /// <summary>
+    /// A panel with its own use for Enter (a dialler, a text field) sets itself here while it shows:
+    /// Enter then no longer presses the focused button (the gamepad's south button still does).
+    /// A destroyed or switched-off owner gives Enter back by itself.
+    /// </summary>
+    public Component? EnterKeyOwner { get; set; }
+
+    private bool EnterTaken => EnterKeyOwner is { IsActiveAndEnabled: true };
+
     /// <summary>Computes every rectangle and the draw order for the current screen size.</summary>
     public void Layout()
     {
@@ -40,6 +59,7 @@ public sealed class UiSystem
         var h = (float)world.App.ScreenHeight;
         drawList.Clear();
         sorted.Clear();
+        FullScreenPanelOrder = int.MinValue;
         foreach (var c in Canvases)
         {
             sorted.Add(c);
@@ -50,11 +70,11 @@ public sealed class UiSystem
         {
             var scale = canvas.ComputeScale(w, h);
             canvas.Scale = scale;
-            LayoutTree(canvas.GameObject, new RectF(0, 0, w, h), scale);
+            LayoutTree(canvas.GameObject, new RectF(0, 0, w, h), scale, canvas.SortOrder);
         }
     }
 
-    private void LayoutTree(GameObject o, RectF parent, float scale)
+    private void LayoutTree(GameObject o, RectF parent, float scale, int order)
     {
         var rect = parent;
         var comps = o.ComponentList;
@@ -76,6 +96,10 @@ public sealed class UiSystem
                 var c = g.Color.Tint(g.StateTint);
                 g.DrawColor = g.Brighten == 1f ? c : c.Scale(g.Brighten);
                 drawList.Add(g);
+                if (g.RaycastTarget && order > FullScreenPanelOrder && Covers(rect))
+                {
+                    FullScreenPanelOrder = order;
+                }
             }
         }
 
@@ -84,10 +108,13 @@ public sealed class UiSystem
         {
             if (kids[i].ActiveSelf)
             {
-                LayoutTree(kids[i], rect, scale);
+                LayoutTree(kids[i], rect, scale, order);
             }
         }
     }
+
+    private bool Covers(RectF r) =>
+        r.X <= 0.5f && r.Y <= 0.5f && r.Right >= world.App.ScreenWidth - 0.5f && r.Bottom >= world.App.ScreenHeight - 0.5f;
 
     /// <summary>The button under a window point, if the topmost raycast target there belongs to one.</summary>
     public UiButton? ButtonAt(System.Numerics.Vector2 p)
@@ -175,7 +202,7 @@ public sealed class UiSystem
             return;
         }
 
-        if (focused is not null && (input.WasKeyPressed(Key.Enter) || input.WasPadPressed(GamepadButton.South)))
+        if (focused is not null && ((input.WasKeyPressed(Key.Enter) && !EnterTaken) || input.WasPadPressed(GamepadButton.South)))
         {
             focused.Click();
         }

@@ -10,7 +10,7 @@ namespace NeonHarbor.Game.AI;
 public sealed class EnemyContainer : Component
 {
     public const string ObjectName = "EnemyContainer";
-    public const string PoliceTag = "Police";
+    public const string PoliceTag = Flow.GameManager.PoliceTag;
 
     /// <summary>The car whose squad this holds; none for the spawner's container.</summary>
     public Component? owner;

@@ -75,6 +75,8 @@ internal static class PersonParts
             g.Color = w.modelColor.Scale(0.7f);
         }
 
+        WeaponExtras(model, grip, w, WeaponCatalog.Look(w));
+
         var tip = model.CreateChild("Muzzle");
         tip.Transform.LocalPosition = grip + new Vector3(0f, -len - 0.05f, 0f);
         var glow = tip.AddComponent<ShapeRenderer>();
@@ -89,6 +91,53 @@ internal static class PersonParts
         return (model, flash);
     }
 
+    /// <summary>The parts that tell the variants of a kind apart: stripe, scope, drum, second tube, hook.</summary>
+    private static void WeaponExtras(GameObject model, Vector3 grip, WeaponDefinition w, WeaponLook look)
+    {
+        var len = w.modelLength;
+        var melee = w.kind == WeaponKind.Melee;
+        var thick = w.kind == WeaponKind.Projectile ? 0.11f : melee ? 0.05f : 0.045f;
+        if (look != WeaponLook.Plain)
+        {
+            // Along the side, most of the length: the colour that names the variant.
+            Piece(model, "Stripe", grip + new Vector3((thick * 0.5f) + 0.004f, -len * 0.5f, 0f), new Vector3(0.008f, len * 0.8f, 0.03f), look.Accent, look.Glow);
+        }
+
+        if (look.Scope)
+        {
+            var scope = Piece(model, "Optic", grip + new Vector3(0f, -len * 0.45f, 0.075f), new Vector3(0.04f, len * 0.3f, 0.04f), look.Accent.Scale(0.6f), false);
+            scope.GetComponent<ShapeRenderer>()!.Shape = ShapeKind.Cylinder;
+        }
+
+        if (look.Drum)
+        {
+            var drum = Piece(model, "Drum", grip + new Vector3(0f, -len * 0.32f, -0.08f), new Vector3(0.09f, 0.05f, 0.09f), look.Accent, false);
+            drum.GetComponent<ShapeRenderer>()!.Shape = ShapeKind.Cylinder;
+        }
+
+        if (look.Twin)
+        {
+            var tube = Piece(model, "SecondTube", grip + new Vector3(-thick, -len * 0.5f, 0f), new Vector3(thick * 0.9f, len * 0.9f, thick * 0.9f), w.modelColor.Scale(0.85f), false);
+            tube.GetComponent<ShapeRenderer>()!.Shape = ShapeKind.Cylinder;
+        }
+
+        if (look.Hook)
+        {
+            Piece(model, "Hook", grip + new Vector3(0f, -len + 0.02f, 0.05f), new Vector3(0.035f, 0.035f, 0.12f), w.modelColor, false);
+        }
+    }
+
+    private static GameObject Piece(GameObject parent, string name, Vector3 at, Vector3 size, Rgba color, bool glow)
+    {
+        var o = parent.CreateChild(name);
+        o.Transform.LocalPosition = at;
+        var r = o.AddComponent<ShapeRenderer>();
+        r.Size = size;
+        r.Color = color;
+        r.Emissive = glow;
+        return o;
+    }
+
     /// <summary>Wears <paramref name="picks"/> (an index per category, -1 for item 0) and detaches everything else from the model.</summary>
     public static void KeepOnly(CharacterModel m, int[] picks, bool bareLegs, bool capHair)
     {
@@ -98,7 +147,7 @@ internal static class PersonParts
         for (var c = 0; c < picks.Length; c++)
         {
             starts[c] = kept.Count;
-            var items = m.Items((OutfitCategory)c);
+            var items = m.Items((OutfitType)c);
             var k = Math.Clamp(picks[c], 0, Math.Max(0, items.Count - 1));
             for (var i = 0; i < items.Count; i++)
             {

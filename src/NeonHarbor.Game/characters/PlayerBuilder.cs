@@ -10,13 +10,14 @@ namespace NeonHarbor.Game.Characters;
 
 /// <summary>
 /// The player on foot: the dressed character on a capsule and rigid body, the controls, movement,
-/// health, the five weapon slots (pistol in hand at the start) with their models in the right hand,
+/// health, a weapon slot for every weapon of the catalogue (the number keys pick the kinds; the
+/// standard pistol in hand at the start) with their models in the right hand,
 /// the shooter and the parachute. The model keeps every wardrobe item, so the outfit can be dressed
 /// from the saved choices.
 /// </summary>
 public static class PlayerBuilder
 {
-    public static GameObject Build(Scene scene, Vector3 position, float headingDegrees, out CharacterModel model, CharacterGender gender = CharacterGender.Female)
+    public static GameObject Build(Scene scene, Vector3 position, float headingDegrees, out CharacterModel model, GenderType gender = GenderType.Female)
     {
         var root = scene.CreateObject("Player");
         root.SetActive(false);
@@ -36,20 +37,24 @@ public static class PlayerBuilder
         shooter.weaponAudio = PersonParts.Voice(root);
 
         var inventory = root.CreateChild("Inventory");
-        var weapons = WeaponCatalog.Slots;
-        for (var i = 0; i < weapons.Count; i++)
+        foreach (var kind in WeaponCatalog.Kinds)
         {
-            var w = weapons[i];
-            var slot = inventory.CreateChild($"Slot{i + 1} {w.name}").AddComponent<ItemSlot>();
-            slot.weapon = w;
-            slot.slotIndex = i;
-            var (gun, flash) = PersonParts.WeaponModel(model.Rig, w, active: false);
-            slot.model = gun;
-            slot.muzzle = flash;
-            equip.slots.Add(slot);
+            var weapons = WeaponCatalog.Variants(kind);
+            for (var v = 0; v < weapons.Count; v++)
+            {
+                var w = weapons[v];
+                var slot = inventory.CreateChild($"{kind}{v} {w.name}").AddComponent<ItemSlot>();
+                slot.weapon = w;
+                slot.slotIndex = equip.slots.Count;
+                slot.group = (int)kind;
+                var (gun, flash) = PersonParts.WeaponModel(model.Rig, w, active: false);
+                slot.model = gun;
+                slot.muzzle = flash;
+                equip.slots.Add(slot);
+            }
         }
 
-        equip.currentSlot = equip.slots[0];
+        equip.currentSlot = equip.slots[WeaponCatalog.StandardPistol];
 
         var chute = root.AddComponent<ParachuteController>();
         chute.canopy = Canopy(root);

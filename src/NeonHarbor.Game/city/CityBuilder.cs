@@ -3,6 +3,7 @@ using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
+using NeonHarbor.Game.Scenes;
 
 namespace NeonHarbor.Game.City;
 
@@ -10,7 +11,7 @@ namespace NeonHarbor.Game.City;
 /// Puts a <see cref="CityLayout"/> into a scene: the city as merged static meshes, lit and glowing
 /// apart, one set per chunk of two by two blocks; the land, water, hills and sky round it and a
 /// moon to light it; the static colliders; the navigation surface (added to the world's
-/// navigation); and the marker objects the game finds by name: "VehicleSpawnPoint" (tagged
+/// navigation); a point light under every street lamp's head ("Lamps"); and the marker objects the game finds by name: "VehicleSpawnPoint" (tagged
 /// "SpawnPoint"), "PedestrianSpawnPoint", "PlayerStart", "Helipad", "RaceTrack" with its gates as
 /// children, and "IndoorZone" triggers tagged "Indoor".
 /// </summary>
@@ -18,6 +19,9 @@ public static class CityBuilder
 {
     /// <summary>Street detail (markings, lamps, trees) of a chunk further than this from the eye is not drawn: it would be a few pixels.</summary>
     public const float DetailDistance = 200f;
+
+    /// <summary>How far a street lamp's light reaches, in metres: a pool round its foot and across the lane it hangs over.</summary>
+    public const float LampRange = 15f;
 
     public static CityObjects Build(Scene scene, CityLayout layout)
     {
@@ -48,6 +52,7 @@ public static class CityBuilder
             PropMesher.Add(p, chunks.Detail(p.Position), chunks.DetailGlow(p.Position), rnd);
         }
 
+        Lamps(root.CreateChild("Lamps"), layout.Props);
         var chunkGroup = root.CreateChild("Chunks");
         var chunkObjects = new List<GameObject>(chunks.Count);
         for (var i = 0; i < chunks.Count; i++)
@@ -75,12 +80,7 @@ public static class CityBuilder
         Attach(hills, ridge, emissive: true, meshes);
         hills.AddComponent<SkyAnchor>().followHeight = false;
 
-        var moon = root.CreateChild("Sun");
-        moon.Transform.EulerAngles = new Vector3(42f, 35f, 0f);
-        var light = moon.AddComponent<DirectionalLight>();
-        light.Color = Rgba.Hex("#A8B6FF");
-        light.Intensity = 0.75f;
-        light.Ambient = Rgba.Hex("#5A6088");
+        var light = SceneParts.Light(root.CreateChild("Sun"), new Vector3(42f, 35f, 0f), Rgba.Hex("#A8B6FF"), 0.75f, Rgba.Hex("#5A6088"));
 
         var colliders = CityColliders.Add(layout, root.CreateChild("Colliders"));
         var surface = CityNavigation.Build(layout, scene.World.Navigation);
@@ -100,6 +100,25 @@ public static class CityBuilder
             markers.IndoorZones,
             sky,
             light);
+    }
+
+    /// <summary>The lamps' light: the renderer lights the nearest few, as many as the quality level allows.</summary>
+    private static void Lamps(GameObject group, IReadOnlyList<StreetProp> props)
+    {
+        foreach (var p in props)
+        {
+            if (p.Kind != PropKind.StreetLamp)
+            {
+                continue;
+            }
+
+            var o = group.CreateChild("LampLight");
+            o.Transform.Position = PropMesher.LampHead(p);
+            var light = o.AddComponent<PointLight>();
+            light.Color = CityPalette.LampLight;
+            light.Range = LampRange;
+            light.Intensity = 1.3f;
+        }
     }
 
     private static void Attach(GameObject o, MeshBuilder builder, bool emissive, List<StaticMeshRenderer> into, float maxDistance = 0f)

@@ -23,6 +23,9 @@ internal static class CityPalette
     public static readonly Rgba Metal = Rgba.Hex("#3E4352");
     public static readonly Rgba BenchWood = Rgba.Hex("#7A5A3C");
     public static readonly Rgba LampGlow = Rgba.Hex("#FFE2A0");
+
+    /// <summary>The sodium-warm light the lamps throw on the street.</summary>
+    public static readonly Rgba LampLight = Rgba.Hex("#FFC98A");
     public static readonly Rgba QuayWall = Rgba.Hex("#4D4A52");
     public static readonly Rgba Railing = Rgba.Hex("#2A2E3A");
     public static readonly Rgba Water = Rgba.Hex("#10284A");

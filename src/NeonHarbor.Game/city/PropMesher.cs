@@ -27,6 +27,10 @@ internal static class PropMesher
         }
     }
 
+    /// <summary>Where a lamp's light comes from: just under its glowing head at the end of the arm.</summary>
+    public static Vector3 LampHead(StreetProp p) =>
+        p.Position + new Vector3(0f, LampHeight - 0.3f, 0f) + (CityMath.Direction(p.HeadingDegrees) * LampReach);
+
     private static void Lamp(StreetProp p, MeshBuilder lit, MeshBuilder glow)
     {
         var dir = CityMath.Direction(p.HeadingDegrees);

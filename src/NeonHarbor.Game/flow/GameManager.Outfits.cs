@@ -12,6 +12,9 @@ public sealed partial class GameManager
 {
     private const string ShirtLogPrefix = "----------------------------------------";
 
+    /// <summary>The saved hair style the cap and helmet rules bring back: hers, or his when he walks the city.</summary>
+    public string hairKey = PrefKeys.FemaleHair;
+
     public void ShirtCustomization(int index)
     {
         if (ShowOnly(shirts, index) is { } chosen)
@@ -103,14 +106,14 @@ public sealed partial class GameManager
     /// <summary>The wardrobe's hair style comes back (without a cap or helmet); a saved index past the list shows none.</summary>
     private void ShowSavedHair()
     {
-        var saved = World.Prefs.GetInt(PrefKeys.FemaleHair);
+        var saved = World.Prefs.GetInt(hairKey);
         if (saved >= 0 && saved < hairs.Count)
         {
             hairs[saved]?.SetActive(true);
             return;
         }
 
-        WarnOnce(PrefKeys.FemaleHair, $"saved {PrefKeys.FemaleHair} = {saved} is not a hair style of the model; none is shown");
+        WarnOnce(hairKey, $"saved {hairKey} = {saved} is not a hair style of the model; none is shown");
     }
 
     /// <summary>Item <paramref name="index"/> on, every other item of the list off; returns the item shown, if any.</summary>

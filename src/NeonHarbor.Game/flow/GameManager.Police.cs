@@ -1,20 +1,22 @@
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Game.AI;
+using NeonHarbor.Kits.Vehicles;
 
 namespace NeonHarbor.Game.Flow;
 
-/// <summary>The clear-police code of the phone's dialler.</summary>
+/// <summary>
+/// The clear-police code: the count of police cars sent goes back to 0, the wanted stars and the
+/// police light go out, and everything tagged "Police" (officers, the containers of squads, police
+/// and gang cars still on their way) is removed. The kill counts stay, so a rule that has fired does
+/// not fire again. The player is never removed with them: from a police car he is put out first,
+/// and a car he cannot leave this moment stays.
+/// </summary>
 public sealed partial class GameManager
 {
+    public const string PoliceTag = "Police";
+
     private readonly List<GameObject> policeScratch = [];
 
-    /// <summary>
-    /// Clears the police: the count of police cars sent goes back to 0, the wanted stars and the
-    /// police light go out, and every object tagged "Police" is destroyed (officers, the containers
-    /// of squads and the police and gang cars still on their way). The kill counts stay, so a rule
-    /// that has fired does not fire again. The player is never destroyed with them, even sitting in
-    /// something tagged "Police".
-    /// </summary>
     public void LeaveMeAlone_Cheat()
     {
         if (AIManager.instance is { } director)
@@ -37,16 +39,16 @@ public sealed partial class GameManager
         }
         else
         {
-            WarnOnce("UIManager", "there is no UIManager whose stars to clear");
+            WarnOnce("UIManager", "there is no UIManager to clear the wanted stars");
         }
 
         policeScratch.Clear();
-        World.FindAllWithTag(EnemyContainer.PoliceTag, policeScratch);
+        World.FindAllWithTag(PoliceTag, policeScratch);
+        var who = player ?? World.FindWithTag("Player");
         foreach (var o in policeScratch)
         {
-            if (HoldsPlayer(o))
+            if (!o.IsAlive || (Holds(o, who) && !TakeOut(o, who)))
             {
-                World.Log.Warning($"LeaveMeAlone_Cheat: {o.Name} is kept, the player is in it");
                 continue;
             }
 
@@ -57,11 +59,28 @@ public sealed partial class GameManager
         World.Log.Info("Cheat code of leave me alone function call");
     }
 
-    private bool HoldsPlayer(GameObject o)
+    /// <summary>Gets the player out of the vehicle under <paramref name="police"/>; false when he is still inside it.</summary>
+    private bool TakeOut(GameObject police, GameObject? who)
     {
-        for (var p = player ?? World.FindWithTag("Player"); p is not null; p = p.Parent)
+        if (VehicleEntry.Occupied is { } seat)
         {
-            if (p == o)
+            seat.GetOut();
+        }
+
+        if (!Holds(police, who))
+        {
+            return true;
+        }
+
+        World.Log.Warning($"{police.Name} carries the player and could not let him out; it stays");
+        return false;
+    }
+
+    private static bool Holds(GameObject outer, GameObject? inner)
+    {
+        for (var o = inner; o is not null; o = o.Parent)
+        {
+            if (ReferenceEquals(o, outer))
             {
                 return true;
             }

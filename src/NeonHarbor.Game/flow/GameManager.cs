@@ -3,6 +3,8 @@ using NeonHarbor.Engine;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Sequences;
 using NeonHarbor.Game.Ads;
+using NeonHarbor.Game.Settings;
+using NeonHarbor.Game.Vehicles;
 using NeonHarbor.Kits.Character;
 
 namespace NeonHarbor.Game.Flow;
@@ -65,6 +67,7 @@ public sealed partial class GameManager : Component
     public bool isSound;
 
     private readonly FieldWarnings warnings = new("GameManager");
+    private int shownQualityLevel = -1;
 
     public static GameManager? instance => World.Singleton<GameManager>();
 
@@ -79,12 +82,19 @@ public sealed partial class GameManager : Component
         LevelPlayAdsManager.Instance?.LoadInterstitial();
     }
 
-    protected override void OnEnabled() => environment?.SetActive(true);
+    protected override void OnEnabled()
+    {
+        environment?.SetActive(true);
+        World.App.Quality.Changed += OnQualityChanged;
+    }
+
+    protected override void OnDisabled() => World.App.Quality.Changed -= OnQualityChanged;
 
     protected override void OnStart()
     {
         Clock.TimeScale = 1f;
         World.App.SetTargetFrameRate(60);
+        ShowMarks();
     }
 
     /// <summary>Freezes the city under the pause menu and asks for an interstitial.</summary>
@@ -97,6 +107,11 @@ public sealed partial class GameManager : Component
 
         Clock.TimeScale = 0f;
         pausePanel!.SetActive(true);
+        if (JetManager.instance is { inJet: true })
+        {
+            DroneUiDisable();
+        }
+
         AdsManager.Instance?.ShowAds();
     }
 
@@ -109,6 +124,32 @@ public sealed partial class GameManager : Component
 
         Clock.TimeScale = 1f;
         pausePanel!.SetActive(false);
+        if (JetManager.instance is { inJet: true })
+        {
+            DroneUiEnable();
+        }
+    }
+
+    /// <summary>
+    /// The jet pack's flight stops under the pause menu. Whether the jet pack is worn is asked of the
+    /// jet pack itself: the saved "Injet" outlives a run that ended in the air.
+    /// </summary>
+    public void DroneUiDisable() => SetDroneFlight(false);
+
+    /// <summary>The jet pack's flight goes on after the pause.</summary>
+    public void DroneUiEnable() => SetDroneFlight(true);
+
+    private void SetDroneFlight(bool on)
+    {
+        if (Missing(Droneobject, nameof(Droneobject)))
+        {
+            return;
+        }
+
+        if (Droneobject!.GetComponent<DroneMovement>() is { } flight)
+        {
+            flight.Enabled = on;
+        }
     }
 
     /// <summary>Loads the running scene again; every toggle and counter starts afresh.</summary>
@@ -219,14 +260,32 @@ public sealed partial class GameManager : Component
         panels.OpenDiallerPanel();
     }
 
-    /// <summary>Moves the graphics mark to Low (0), Medium (1) or High (2); any other value moves nothing.</summary>
-    public void GraphicQualitySelection(int q) => SettingsMarks.Move(q, lowGraphicCheck, medGraphicCheck, highGraphicCheck);
+    /// <summary>Low (0), Medium (1) or High (2): that quality level, in effect at once and saved; any other value changes nothing.</summary>
+    public void GraphicQualitySelection(int q)
+    {
+        SettingsMarks.Choose(World, q);
+        ShowMarks();
+    }
 
+    /// <summary>Mutes, or gives back the saved master volume ("Vol" is never touched).</summary>
     public void SoundOnOff()
     {
         isSound = !isSound;
         soundCheckImage?.SetActive(isSound);
-        World.Audio.ListenerVolume = isSound ? 1f : 0f;
+        World.Audio.ListenerVolume = isSound ? SettingsStore.Volume(World, PrefKeys.Volume) : 0f;
+    }
+
+    private void OnQualityChanged(int level) => ShowMarks();
+
+    /// <summary>A graphics mark shows only while its level is the one in effect, whoever chose it.</summary>
+    private void ShowMarks()
+    {
+        var level = World.App.Quality.Level;
+        if (level != shownQualityLevel)
+        {
+            shownQualityLevel = level;
+            SettingsMarks.Show(level, lowGraphicCheck, medGraphicCheck, highGraphicCheck);
+        }
     }
 
     private IEnumerator<Wait> FailDelay()

@@ -23,6 +23,23 @@ public sealed class GunsInventory : Component
             return;
         }
 
+        Close();
+    }
+
+    /// <summary>Takes the weapon of that slot in hand and closes the inventory.</summary>
+    public void ChooseSlot(ItemSlot slot)
+    {
+        if (EquipArea.current is not { } equip || !equip.EquipSlot(slot))
+        {
+            World.Log.Warning($"GunsInventory: {slot.Name} cannot be taken");
+            return;
+        }
+
+        Close();
+    }
+
+    private static void Close()
+    {
         if (GameManager.instance is { } gm)
         {
             gm.isPanelOpen = false;

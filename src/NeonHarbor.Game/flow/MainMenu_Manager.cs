@@ -1,15 +1,17 @@
-using System.Globalization;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Sequences;
 using NeonHarbor.Engine.UI;
 using NeonHarbor.Game.Ads;
 using NeonHarbor.Game.Settings;
+using NeonHarbor.Game.UI;
 
 namespace NeonHarbor.Game.Flow;
 
 /// <summary>
 /// The menu scene: the first-run coin grant, the coin counter, menu music and banner, settings
-/// (sound and graphics marks), the three web links, quit, and play.
+/// (sound and graphics marks), the three web links, quit, and play. The graphics marks pick the
+/// quality levels Low, Medium and High and show which of them is in effect; the sound toggle
+/// mutes and gives back the saved master volume.
 /// </summary>
 public sealed class MainMenu_Manager : Component
 {
@@ -28,7 +30,10 @@ public sealed class MainMenu_Manager : Component
     public GameObject? soundCheckImage;
     public bool isSound = true;
 
-    private int shownCoins = int.MinValue;
+    private int shownLevel = -1;
+
+    // The coin text follows the balance from the first frame on.
+    protected override void OnWake() => BalanceText.Attach(coinAmountText);
 
     protected override void OnStart()
     {
@@ -41,27 +46,23 @@ public sealed class MainMenu_Manager : Component
         }
     }
 
-    protected override void OnFrame() => CoinsAmountText();
-
-    /// <summary>Shows the balance; the text is rebuilt only when the balance changes.</summary>
-    public void CoinsAmountText()
+    protected override void OnFrame()
     {
-        if (coinAmountText is null)
+        ShowMarks();
+        if (!isSound && World.Audio.ListenerVolume > 0f)
         {
-            return;
-        }
-
-        var coins = World.Prefs.GetInt(PrefKeys.TotalCash);
-        if (coins != shownCoins || coinAmountText.Text.Length == 0)
-        {
-            shownCoins = coins;
-            coinAmountText.Text = coins.ToString(CultureInfo.InvariantCulture);
+            // The master volume was raised in the settings: the sound is on again, and the mark says so.
+            isSound = true;
+            soundCheckImage?.SetActive(true);
         }
     }
 
+    /// <summary>Shows the balance on <see cref="coinAmountText"/>, now and whenever it changes.</summary>
+    public void CoinsAmountText() => BalanceText.Attach(coinAmountText);
+
     public void SetInalCoin()
     {
-        World.Prefs.SetInt(PrefKeys.TotalCash, initalCoins);
+        CoinBalance.Of(World).Set(initalCoins);
         World.Prefs.SetInt(PrefKeys.CurrencyCheck, 1);
     }
 
@@ -77,14 +78,31 @@ public sealed class MainMenu_Manager : Component
         settingPanel?.SetActive(true);
     }
 
+    /// <summary>Mutes, or gives back the saved master volume ("Vol" is never touched).</summary>
     public void SoundOnOff()
     {
         isSound = !isSound;
         soundCheckImage?.SetActive(isSound);
-        World.Audio.ListenerVolume = isSound ? 1f : 0f;
+        World.Audio.ListenerVolume = isSound ? SettingsStore.Volume(World, PrefKeys.Volume) : 0f;
     }
 
-    public void GraphicQualitySelection(int q) => SettingsMarks.Move(q, lowGraphicCheck, medGraphicCheck, highGraphicCheck);
+    /// <summary>0, 1 or 2: the quality levels Low, Medium or High, in effect at once and saved; any other number changes nothing.</summary>
+    public void GraphicQualitySelection(int q)
+    {
+        SettingsMarks.Choose(World, q);
+        ShowMarks();
+    }
+
+    /// <summary>A mark shows only while its level is the one in effect, whoever chose it.</summary>
+    private void ShowMarks()
+    {
+        var level = World.App.Quality.Level;
+        if (level != shownLevel)
+        {
+            shownLevel = level;
+            SettingsMarks.Show(level, lowGraphicCheck, medGraphicCheck, highGraphicCheck);
+        }
+    }
 
     public void PrivacyPolicy() => ClickAndOpen(privacyPolicy_Link);
 

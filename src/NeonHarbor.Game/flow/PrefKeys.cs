@@ -1,4 +1,5 @@
 using System.Globalization;
+using NeonHarbor.Game.Characters;
 
 namespace NeonHarbor.Game.Flow;
 
@@ -13,6 +14,7 @@ public static class PrefKeys
     public const string Privacy = "privacy";
     public const string PrivacyPolicy = "PrivacyPolicy";
     public const string CurrencyCheck = "set-currencycheck";
+    /// <summary>The coin balance: granted by the menu on the first run, spent by both unlock flows (see <see cref="CoinBalance"/>).</summary>
     public const string TotalCash = "totalcash";
     public const string InJet = "Injet";
     public const string SelectedBag = "selectedbag";
@@ -31,7 +33,13 @@ public static class PrefKeys
     public const string FemaleHelmet = "female_helmet";
     public const string FemaleMask = "female_mask";
 
-    // The male outfit: written, never read back by gameplay.
+    /// <summary>Who walks the city: 1 him, anything else (absent included) her. Written when the wardrobe's Next is pressed.</summary>
+    public const string SelectedCharacter = "selectedcharacter";
+
+    /// <summary>The jet pack's button in the garage is open for good.</summary>
+    public const string JetUnlock = "isUnlockJet";
+
+    // The male outfit: written in character selection, worn in gameplay when he was chosen.
     public const string MaleShirt = "maleshirt";
     public const string MalePant = "malepant";
     public const string MaleCap = "malecap";
@@ -42,9 +50,6 @@ public static class PrefKeys
     public const string MaleGloves = "malegloves";
     public const string MaleWatch = "malewatch";
     public const string MaleHelmet = "malehelmet";
-
-    /// <summary>Balance spent by the indexed unlock flow; nothing adds to it.</summary>
-    public const string Coins = "coins";
 
     // Reward pack advert counters of the shop, with the totals they are shown against.
     public const string CashPack1AdCount = "cashpack1_adcount";
@@ -76,6 +81,14 @@ public static class PrefKeys
     public const string ScreenResolutionHeight = "ScreenResolutionHeight";
     public const string ScreenResolutionCounter = "ScreenResolutionCounter";
 
+    // The desktop settings menu: window mode (0 windowed, 1 borderless, 2 full screen) and size,
+    // the quality level (0 to 5; absent, the machine's memory decides) and the frame counter (1 shows it).
+    public const string WindowMode = "WindowMode";
+    public const string WindowWidth = "WindowWidth";
+    public const string WindowHeight = "WindowHeight";
+    public const string QualityLevel = "QualityLevel";
+    public const string ShowFrameRate = "ShowFrameRate";
+
     // Controls: how far the view turns per pixel of mouse (1 is normal) and whether up looks down (1) or up (0).
     public const string MouseSensitivity = "MouseSensitivity";
     public const string InvertLook = "InvertLook";
@@ -86,6 +99,13 @@ public static class PrefKeys
     /// <summary>Unlock flag of an outfit item: "isUnlock" + type name + index ("isUnlockShirt3").</summary>
     public static string UnlockFlag(OutfitType type, int index) =>
         string.Concat("isUnlock", TypeName(type), index.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Unlock flag of a garage vehicle: "isUnlockVehicle" + its phone code ("isUnlockVehicle4561").</summary>
+    public static string VehicleUnlockFlag(string code) => "isUnlockVehicle" + code;
+
+    /// <summary>Unlock flag of a weapon slot: "isUnlock" + kind + slot index ("isUnlockRifle0", "isUnlockRPG1").</summary>
+    public static string WeaponUnlockFlag(Characters.GunKind kind, int index) =>
+        string.Concat("isUnlock", kind.ToString(), index.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Typed advert counter of an outfit item: "adsitem" + type name + index ("adsitemShirt3").</summary>
     public static string TypedAdCounter(OutfitType type, int index) =>

@@ -4,6 +4,8 @@ using NeonHarbor.Engine.Input;
 using NeonHarbor.Engine.UI;
 using NeonHarbor.Kits.Character;
 
+using NeonHarbor.Game.UI;
+
 namespace NeonHarbor.Game.Flow;
 
 /// <summary>
@@ -19,8 +21,40 @@ public sealed class ShellControls : Component
     public UiButton? gunsButton;
     public GameObject? pauseSettings;
     public UiButton? settingsClose;
+
+    /// <summary>While the settings window waits for a key, Escape is its own (it gives up the wait).</summary>
+    public IHoldsEscape? settingsKeys;
     public HealthController? health;
     public PlayerControls? controls;
+
+    /// <summary>Key badges and hints that name the phone and guns keys, written from the player's bindings.</summary>
+    public UiText? phoneKeyLabel;
+    public UiText? gunsKeyLabel;
+    public UiText? phoneHint;
+
+    protected override void OnStart()
+    {
+        if (controls?.bindings is not { } b)
+        {
+            return;
+        }
+
+        var phone = KeyName(b, ControlAction.Phone);
+        if (phoneKeyLabel is not null)
+        {
+            phoneKeyLabel.Text = phone;
+        }
+
+        if (gunsKeyLabel is not null)
+        {
+            gunsKeyLabel.Text = KeyName(b, ControlAction.GunsInventory);
+        }
+
+        if (phoneHint is not null)
+        {
+            phoneHint.Text = $"Call up a ride on your phone: {phone}";
+        }
+    }
 
     protected override void OnFrame()
     {
@@ -44,7 +78,7 @@ public sealed class ShellControls : Component
         {
             if (pauseSettings is { ActiveInHierarchy: true })
             {
-                if (esc || back)
+                if ((esc || back) && settingsKeys is not { HoldsEscape: true })
                 {
                     settingsClose?.Click();
                 }
@@ -94,8 +128,10 @@ public sealed class ShellControls : Component
         var bindings = controls?.bindings;
         var anyOpen = gunsOpen || phoneOpen;
 
-        // The d-pad moves between buttons while a panel is up, so it only opens panels from play.
-        if (Pressed(bindings, ControlAction.Phone) || (!anyOpen && input.WasPadPressed(GamepadButton.DpadUp)))
+        // The d-pad moves between buttons while a panel is up, so it only opens panels from play;
+        // on the jet pack its up and down climb and descend.
+        var flying = Vehicles.JetManager.instance is { inJet: true };
+        if (Pressed(bindings, ControlAction.Phone) || (!anyOpen && !flying && input.WasPadPressed(GamepadButton.DpadUp)))
         {
             phoneButton?.Click();
         }
@@ -119,6 +155,8 @@ public sealed class ShellControls : Component
 
         ui.EnableDisableGunsInventory();
     }
+
+    private static string KeyName(KeyBindings b, ControlAction a) => b.Get(a) is [var first, ..] ? Hud.KeyPrompts.Of(first) : "—";
 
     private bool Pressed(KeyBindings? bindings, ControlAction action) => bindings is not null && bindings.WasPressed(World.Input, action);
 }

@@ -52,6 +52,9 @@ public sealed partial class UIManager : Component
     /// <summary>The phone is out.</summary>
     public bool isEnable;
 
+    /// <summary>How many times the phone was taken out, so a call can tell whether it is still out from when it was made.</summary>
+    public int phoneOpenings;
+
     public GameObject? infoObjects;
 
     /// <summary>The guns inventory is open; its own flag, so a press of either toggle always opens or closes its own panel.</summary>
@@ -76,6 +79,11 @@ public sealed partial class UIManager : Component
         }
 
         isEnable = !isEnable;
+        if (isEnable)
+        {
+            phoneOpenings++;
+        }
+
         SetPhoneParameter(isEnable);
         mobilePanel!.SetActive(isEnable);
         if (!isEnable)

@@ -1,13 +1,17 @@
 using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine.UI;
 
 namespace NeonHarbor.Game.Hud;
 
-/// <summary>Shows its two lights in turn (a police light's red and blue) while its object is up.</summary>
+/// <summary>Lights its two lamps in turn (a police light's red and blue), the other one dimmed, while its object is up.</summary>
 public sealed class Flasher : Component
 {
-    public GameObject? first;
-    public GameObject? second;
+    public UiImage? first;
+    public UiImage? second;
     public float interval = 0.3f;
+
+    /// <summary>How much of its colour a lamp keeps while the other one is lit.</summary>
+    public float dim = 0.22f;
 
     private float time;
     private bool firstOn;
@@ -31,7 +35,14 @@ public sealed class Flasher : Component
     private void Set(bool on)
     {
         firstOn = on;
-        first?.SetActive(on);
-        second?.SetActive(!on);
+        if (first is not null)
+        {
+            first.Color = first.Color.WithAlpha(on ? 1f : dim);
+        }
+
+        if (second is not null)
+        {
+            second.Color = second.Color.WithAlpha(on ? dim : 1f);
+        }
     }
 }

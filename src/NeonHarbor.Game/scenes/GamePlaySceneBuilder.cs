@@ -6,19 +6,23 @@ using NeonHarbor.Game.AI;
 using NeonHarbor.Game.Characters;
 using NeonHarbor.Game.City;
 using NeonHarbor.Game.Flow;
+using NeonHarbor.Game.Hud;
 using NeonHarbor.Game.Settings;
 using NeonHarbor.Game.Shop;
 using NeonHarbor.Game.Vehicles.Designs;
+using NeonHarbor.Game.Vehicles;
 using NeonHarbor.Kits.Character;
+using NeonHarbor.Kits.Minimap;
 
 namespace NeonHarbor.Game.Scenes;
 
 /// <summary>
-/// The city to play in: the generated city, the player at its start point dressed from the saved
-/// outfit, the orbit camera, the HUD, the gameplay manager and the panel manager with the pause
-/// menu, the death screens, the guns inventory and the phone, the passers-by kept round the
-/// player, and a few police officers and gang members standing at fixed spots (the wanted level
-/// sends them later).
+/// The city to play in: the generated city, the player (her, or him when he was chosen in the
+/// wardrobe) at its start point dressed from the saved outfit, the orbit camera, the HUD, the jet
+/// pack and the race round the gates, the vehicles and the helicopter on its helipad, the gameplay
+/// manager and the panel manager with the pause menu, the death screens, the guns inventory and the
+/// phone, the passers-by kept round the player, and a few police officers and gang members standing
+/// at fixed spots (the wanted level sends them later).
 /// </summary>
 public static class GamePlaySceneBuilder
 {
@@ -42,9 +46,12 @@ public static class GamePlaySceneBuilder
         scene.CreateObject("WeaponEffects").AddComponent<WeaponEffects>();
         scene.CreateObject("LodDirector").AddComponent<LodDirector>();
         scene.CreateObject("SystemManager").AddComponent<SystemManager>();
+        MenuSceneBuilder.QualityObjects(scene, SceneType.Gameplay);
 
-        var player = PlayerBuilder.Build(scene, start.Position, heading, out var model);
-        Dress(scene, model);
+        // Him only when the wardrobe's Next was pressed with him shown; every older store walks her.
+        var gender = scene.World.Prefs.GetInt(PrefKeys.SelectedCharacter) == 1 ? GenderType.Male : GenderType.Female;
+        var player = PlayerBuilder.Build(scene, start.Position, heading, out var model, gender);
+        var dress = Dress(scene, model);
 
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
@@ -62,8 +69,13 @@ public static class GamePlaySceneBuilder
         setup.controls = player.GetComponent<PlayerControls>();
         setup.view = orbit;
         var hud = HudBuilder.Build(scene, player, orbit);
+        var flying = FlightSetup.AddTo(scene, player, model, cam, orbit, hud, city.RaceTrack);
         var vehicles = VehicleSetup.AddTo(scene, player, cam, layout);
-        Shell(scene, player, model, city, hud, vehicles);
+        HelicopterSetup.AddTo(scene, player, cam, hud, city.Helipad);
+        Shell(scene, player, model, dress, city, hud, vehicles, flying);
+        Minimap(scene, hud, vehicles);
+        RoomForFrameRate(hud);
+        RaceGuide.Build(scene, start.Position, city.RaceTrack.Transform.Position);
 
         var crowd = scene.CreateObject("Pedestrians");
         var population = crowd.AddComponent<PedestrianPopulation>();
@@ -101,7 +113,7 @@ public static class GamePlaySceneBuilder
     /// The gameplay manager and the panel manager with their panels, the keys that drive them, and
     /// the pointer's keeper. The player's death starts the fail sequence.
     /// </summary>
-    private static void Shell(Scene scene, GameObject player, CharacterModel model, CityObjects city, GameObject hud, VehicleObjects vehicles)
+    private static void Shell(Scene scene, GameObject player, CharacterModel model, CustomizationManager dress, CityObjects city, GameObject hud, VehicleObjects vehicles, FlightObjects flying)
     {
         var gm = scene.CreateObject("GameManager").AddComponent<GameManager>();
         var ui = scene.CreateObject("UIManager").AddComponent<UIManager>();
@@ -117,14 +129,15 @@ public static class GamePlaySceneBuilder
         gm.otherVehicles = [.. VehicleTemplates.OtherVehicles];
         gm.spawnPos = [.. city.VehicleSpawnPoints];
         gm.player = player;
+        gm.Droneobject = player;
         gm.playerAnimator = animator;
         gm.playerPhone = HeldPhone(model);
         OutfitLists(gm, model);
         health.onDead.AddConfigured(gm, nameof(GameManager.FailPanelEnable));
 
         var buttons = ShellHudBuilder.Build(hud, gm, ui);
-        PhoneBuilder.Build(scene, ui, gm, model, GarageNames());
-        var panels = ShellPanelsBuilder.Build(scene, gm, ui, health);
+        PhoneBuilder.Build(scene, ui, gm, dress, model, GarageNames());
+        var panels = ShellPanelsBuilder.Build(scene, gm, ui, health, player.GetComponent<EquipArea>(), dress);
 
         var inHand = player.AddComponent<PhoneInHand>();
         inHand.animator = animator;
@@ -135,33 +148,39 @@ public static class GamePlaySceneBuilder
         keys.gunsButton = buttons.Guns;
         keys.pauseSettings = panels.PauseSettings;
         keys.settingsClose = panels.SettingsClose;
+        keys.settingsKeys = panels.Settings;
         keys.health = health;
         keys.controls = controls;
+        keys.phoneKeyLabel = buttons.PhoneKey;
+        keys.gunsKeyLabel = buttons.GunsKey;
+        keys.phoneHint = buttons.Hint;
 
         var pointer = scene.CreateObject("CursorLock").AddComponent<CursorLock>();
         pointer.health = health;
         pointer.controls = controls;
         pointer.driving = vehicles.Bridge;
+        pointer.flight = flying.Flight;
         pointer.pointerPanels = [gm.pausePanel, gm.failPanel, gm.wastedPanel, ui.weaponPanel, ui.mobilePanel];
     }
 
     /// <summary>The outfit pieces on the player model, in the order the wardrobe uses.</summary>
     private static void OutfitLists(GameManager gm, CharacterModel model)
     {
-        List<GameObject?> L(OutfitCategory c) => [.. model.Items(c)];
-        gm.shirts = L(OutfitCategory.Shirt);
-        gm.pents = L(OutfitCategory.Pant);
-        gm.caps = L(OutfitCategory.Cap);
-        gm.hairs = L(OutfitCategory.Hair);
-        gm.shoes = L(OutfitCategory.Shoes);
-        gm.watches = L(OutfitCategory.Watch);
-        gm.masks = L(OutfitCategory.Mask);
-        gm.glasses = L(OutfitCategory.Glasses);
-        gm.gloves = L(OutfitCategory.Gloves);
-        gm.helmets = L(OutfitCategory.Helmet);
-        gm.bags = L(OutfitCategory.Bag);
+        List<GameObject?> L(OutfitType c) => [.. model.Items(c)];
+        gm.shirts = L(OutfitType.Shirt);
+        gm.pents = L(OutfitType.Pant);
+        gm.caps = L(OutfitType.Caps);
+        gm.hairs = L(OutfitType.Hairs);
+        gm.shoes = L(OutfitType.Shoes);
+        gm.watches = L(OutfitType.Watches);
+        gm.masks = L(OutfitType.Mask);
+        gm.glasses = L(OutfitType.Glasses);
+        gm.gloves = L(OutfitType.Gloves);
+        gm.helmets = L(OutfitType.Helmet);
+        gm.bags = L(OutfitType.Bag);
         gm.capHairs = model.CapHair;
         gm.femaleLegsMesh = model.BareLegs;
+        gm.hairKey = model.Gender == GenderType.Male ? PrefKeys.MaleHair : PrefKeys.FemaleHair;
     }
 
     /// <summary>The garage buttons' labels: the template names, in the order of the garage's codes.</summary>
@@ -198,22 +217,48 @@ public static class GamePlaySceneBuilder
         return phone;
     }
 
-    /// <summary>The saved female outfit goes on through the wardrobe's own dressing rules.</summary>
-    private static void Dress(Scene scene, CharacterModel model)
+    /// <summary>The shell's buttons under the health bar move down with it while the frame-rate line is shown.</summary>
+    private static void RoomForFrameRate(GameObject hud)
+    {
+        var room = hud.GetComponent<FrameRateRoom>()!;
+        foreach (var name in (ReadOnlySpan<string>)["PhoneButton", "GunsInventoryButton", "InfoObjects"])
+        {
+            if (hud.FindChild(name)?.GetComponent<Engine.UI.UiRect>() is { } r)
+            {
+                room.targets.Add(r);
+            }
+        }
+    }
+
+    /// <summary>The minimap's scanner (run once, just after the start) and the map in the HUD, moved up while the on-screen driving controls share its corner.</summary>
+    private static void Minimap(Scene scene, GameObject hud, VehicleObjects vehicles)
+    {
+        var map = hud.GetComponentInChildren<Minimap>(includeInactive: true)!;
+        map.avoid = vehicles.ControlsCanvas.GetComponentInChildren<DrivingControls>(includeInactive: true)?.touchPanel;
+        var o = scene.CreateObject("MinimapScanner");
+        var scanner = o.AddComponent<MinimapScanner>();
+        scanner.minimap = map;
+        o.AddComponent<RuntimeScanners>();
+    }
+
+    /// <summary>The saved outfit (hers, or his) goes on through the wardrobe's own dressing rules; the phone and the guns panel add their buttons.</summary>
+    private static CustomizationManager Dress(Scene scene, CharacterModel model)
     {
         var dress = scene.CreateObject("CustomizationManager").AddComponent<CustomizationManager>();
-        List<GameObject?> L(OutfitCategory c) => [.. model.Items(c)];
+        dress.maleCharacter = model.Gender == GenderType.Male;
+        List<GameObject?> L(OutfitType c) => [.. model.Items(c)];
         dress.legsMesh = model.BareLegs;
-        dress.shirts = L(OutfitCategory.Shirt);
-        dress.pants = L(OutfitCategory.Pant);
-        dress.caps = L(OutfitCategory.Cap);
-        dress.glasses = L(OutfitCategory.Glasses);
-        dress.hairs = L(OutfitCategory.Hair);
-        dress.shoes = L(OutfitCategory.Shoes);
-        dress.bags = L(OutfitCategory.Bag);
-        dress.gloves = L(OutfitCategory.Gloves);
-        dress.watches = L(OutfitCategory.Watch);
-        dress.helmets = L(OutfitCategory.Helmet);
-        dress.masks = L(OutfitCategory.Mask);
+        dress.shirts = L(OutfitType.Shirt);
+        dress.pants = L(OutfitType.Pant);
+        dress.caps = L(OutfitType.Caps);
+        dress.glasses = L(OutfitType.Glasses);
+        dress.hairs = L(OutfitType.Hairs);
+        dress.shoes = L(OutfitType.Shoes);
+        dress.bags = L(OutfitType.Bag);
+        dress.gloves = L(OutfitType.Gloves);
+        dress.watches = L(OutfitType.Watches);
+        dress.helmets = L(OutfitType.Helmet);
+        dress.masks = L(OutfitType.Mask);
+        return dress;
     }
 }

@@ -12,10 +12,11 @@ using NeonHarbor.Kits.Character;
 namespace NeonHarbor.Game.Scenes;
 
 /// <summary>
-/// The gameplay HUD's layout: health bar top left, weapon and rounds bottom right, the crosshair in
-/// the middle while aiming (the scope's mask behind everything else, so the figures stay readable
-/// through it), the hit marker, the mark showing where a hit came from, the key prompts on a dark
-/// strip along the bottom, and the red hurt flash with its sound. Reference pixels of 1920x1080.
+/// The gameplay HUD's layout: health bar top left (below the frame-rate line while that is shown),
+/// weapon and rounds bottom right, the crosshair in the middle while aiming (the scope's mask
+/// behind everything else, so the figures stay readable through it), the hit marker, the mark
+/// showing where a hit came from, the round minimap bottom left, the key prompts on a dark strip
+/// along the bottom, and the red hurt flash with its sound. Reference pixels of 1920x1080.
 /// </summary>
 public static class HudBuilder
 {
@@ -38,6 +39,7 @@ public static class HudBuilder
         fill.Fill = FillMethod.Horizontal;
         var healthText = Ui.Text(canvas, "HealthText", "100", 34f, Vector2.Zero, new Vector2(120f, 44f), new Vector2(560f, 60f), TextAlign.Left, Theme.Text, bold: true);
         healthText.Shadow = true;
+        canvas.AddComponent<FrameRateRoom>().targets = [Ui.Rect(bar), Ui.Rect(healthText.GameObject)];
 
         var weaponText = Ui.Text(canvas, "WeaponText", "Pistol", 44f, Vector2.One, new Vector2(520f, 56f), new Vector2(-300f, -150f), TextAlign.Right, Theme.Text, bold: true);
         weaponText.Shadow = true;
@@ -68,12 +70,16 @@ public static class HudBuilder
         direction.marker = Ui.Rect(marker);
         direction.markerImage = markerImage;
 
+        MinimapHud.Build(canvas, player);
+
         // A dark strip under the key prompts: thin text over road markings is unreadable otherwise.
         var strip = Ui.Box(canvas, "KeyPromptsStrip", new Vector2(0.5f, 1f), new Vector2(1840f, 54f), new Vector2(0f, -36f));
         var stripImage = Ui.Image(strip, Rgba.Hex("#05070EB4"), ImageShape.Rounded, 27f);
         stripImage.RaycastTarget = false;
         var prompts = Ui.Label(strip, "KeyPrompts", "", 27f, TextAlign.Center, Theme.Text);
-        canvas.AddComponent<HideWhileDriving>().targets = [strip, weaponText.GameObject, ammoText.GameObject];
+        var onFoot = canvas.AddComponent<HideWhileDriving>();
+        onFoot.targets = [strip, weaponText.GameObject, ammoText.GameObject];
+        onFoot.health = health;
         prompts.Shadow = true;
 
         var hud = canvas.AddComponent<PlayerHud>();

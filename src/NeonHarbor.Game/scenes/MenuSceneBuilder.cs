@@ -20,6 +20,7 @@ public static class MenuSceneBuilder
         Backdrop3D(scene);
         var sound = SoundObject(scene);
         scene.CreateObject("SystemManager").AddComponent<SystemManager>();
+        QualityObjects(scene, SceneType.Mainmenu);
 
         var canvas = Ui.Canvas(scene, "MenuCanvas");
         var side = Ui.Box(canvas, "SideShade", new Vector2(0f, 0.5f), new Vector2(900f, 2400f), new Vector2(450f, 0f));
@@ -54,10 +55,10 @@ public static class MenuSceneBuilder
             Ui.OnClick(b).AddConfigured(menu, rows[i].Method);
         }
 
-        menu.coinAmountText = CoinCounter(canvas);
+        menu.coinAmountText = CoinCounter.Build(canvas);
         Ui.Text(canvas, "Version", "v0.1  ·  mouse, arrow keys or gamepad to choose", 26f, new Vector2(1f, 1f), new Vector2(900f, 50f), new Vector2(-480f, -40f), TextAlign.Right, Theme.TextDim);
 
-        SettingsPanel(canvas, menu, sound);
+        SettingsWindow(canvas, menu, sound);
         var loading = Ui.Group(canvas, "LoadingPanel", active: false);
         Ui.Backdrop(loading, "Shade", Theme.Night.WithAlpha(0.92f));
         var loadingText = Ui.Text(loading, "LoadingText", "Loading", 64f, new Vector2(0.5f, 0.5f), new Vector2(800f, 100f), Vector2.Zero, color: Theme.Text, bold: true);
@@ -78,13 +79,10 @@ public static class MenuSceneBuilder
         orbit.height = 78f;
         orbit.lookHeight = 8f;
         orbit.angle = 200f;
-        var sun = scene.CreateObject("Moonlight");
-        sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
-        var light = sun.AddComponent<DirectionalLight>();
-        light.Color = Rgba.Hex("#8FA6FF");
-        light.Intensity = 0.7f;
-        light.Ambient = Rgba.Hex("#2A3052");
-        CityBackdrop.Build(scene, seed: 1207);
+        SceneParts.Light(scene.CreateObject("Moonlight"), new Vector3(50f, 30f, 0f), Rgba.Hex("#8FA6FF"), 0.7f, Rgba.Hex("#2A3052"));
+        var city = CityBackdrop.Build(scene, seed: 1207);
+        // On a device with a gyroscope the city drifts with its tilt; a desktop has none.
+        city.AddComponent<Gyro>().shiftModofier = 0.5f;
     }
 
     private static AudioSource Source(GameObject o) => o.AddComponent<AudioSource>();
@@ -97,6 +95,7 @@ public static class MenuSceneBuilder
         sm.sfxSource = Source(o);
         sm.levelFail_CompleteSource = Source(o);
         sm.musicSource.Volume = 0.55f;
+        sm.musicSource.Music = true;
         sm.mainMenuSound = GameSounds.MenuMusic;
         sm.buttonClick = GameSounds.Click;
         sm.levelFailed = GameSounds.LevelFailed;
@@ -105,35 +104,26 @@ public static class MenuSceneBuilder
         return sm;
     }
 
-    internal static UiText CoinCounter(GameObject canvas)
+    /// <summary>The settings window, with the menu's sound toggle and graphics marks in it.</summary>
+    private static void SettingsWindow(GameObject canvas, MainMenu_Manager menu, SoundManager sound)
     {
-        var pill = Ui.Box(canvas, "CoinCounter", new Vector2(1f, 0f), new Vector2(340f, 90f), new Vector2(-220f, 75f));
-        var bg = Ui.Image(pill, Theme.Night.WithAlpha(0.85f), ImageShape.Rounded, 45f);
-        bg.OutlineColor = Theme.GoldDeep;
-        bg.OutlineWidth = 3f;
-        var coin = Ui.Box(pill, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(50f, 0f));
-        var c = Ui.Image(coin, Theme.Gold, ImageShape.Circle);
-        c.OutlineColor = Theme.GoldDeep;
-        c.OutlineWidth = 5f;
-        var t = Ui.Text(pill, "CoinText", "0", 46f, new Vector2(0f, 0.5f), new Vector2(230f, 80f), new Vector2(210f, 0f), TextAlign.Left, Theme.Gold, bold: true);
-        return t;
-    }
-
-    private static void SettingsPanel(GameObject canvas, MainMenu_Manager menu, SoundManager sound)
-    {
-        var parts = SettingsPanelBuilder.Build(canvas, "SettingPanel", soundOn: true, markedLevel: 2);
+        var parts = SettingsMenuBuilder.Build(canvas, "SettingPanel", sound, new SettingsMenuBuilder.Toggles(menu, nameof(MainMenu_Manager.SoundOnOff), nameof(MainMenu_Manager.GraphicQualitySelection), SoundOn: true));
         menu.settingPanel = parts.Panel;
         menu.soundCheckImage = parts.SoundCheck;
-        Ui.OnClick(parts.SoundButton).AddConfigured(sound, nameof(SoundManager.playButtonClickSound)).AddConfigured(menu, nameof(MainMenu_Manager.SoundOnOff));
-        for (var q = 0; q < parts.GraphicButtons.Length; q++)
-        {
-            Ui.OnClick(parts.GraphicButtons[q]).AddConfigured(sound, nameof(SoundManager.playButtonClickSound)).AddConfigured(menu, nameof(MainMenu_Manager.GraphicQualitySelection), q);
-        }
-
         menu.lowGraphicCheck = parts.GraphicChecks[0];
         menu.medGraphicCheck = parts.GraphicChecks[1];
         menu.highGraphicCheck = parts.GraphicChecks[2];
-        Ui.OnClick(parts.CloseButton).AddConfigured(sound, nameof(SoundManager.playButtonClickSound));
-        parts.Panel.AddComponent<EscapeCloses>().closeButton = parts.CloseButton.GetComponent<UiButton>();
+    }
+
+    /// <summary>
+    /// The render settings and the quality adjuster, in that order: the adjuster's scale sits
+    /// under the settings' ceiling. Desktop windows are drawn sharp up to 2560 pixels wide.
+    /// </summary>
+    internal static void QualityObjects(Scene scene, SceneType type)
+    {
+        var o = scene.CreateObject("QualitySettings");
+        var render = o.AddComponent<AppSettings>();
+        render.maxRenderSize = RenderRes._1440p;
+        o.AddComponent<MyQualityAdjuster>().thisSceneType = type;
     }
 }

@@ -6,20 +6,24 @@ using NeonHarbor.Engine.UI;
 using NeonHarbor.Game.Ads;
 using NeonHarbor.Game.Characters;
 using NeonHarbor.Game.Flow;
+using NeonHarbor.Game.Shop;
 using NeonHarbor.Game.UI;
 
 namespace NeonHarbor.Game.Scenes;
 
 /// <summary>
 /// The in-game phone, on the right of the screen: the home menu (Garage, Outfit, Dialler), the
-/// garage with its six categories of vehicle buttons, the outfit panel with its eleven categories
-/// of item tiles, and the dialler screen. Sections and categories are siblings under the phone;
-/// only the home menu starts shown. A Back button (Esc) steps back one level.
+/// garage with its six categories of vehicle buttons (name and phone code) and the jet-pack
+/// button, the outfit panel with a category of item tiles for each kind of item the character
+/// has, and the dialler (<see cref="DiallerBuilder"/>). Garage buttons and item tiles carry their
+/// lock marker at child 1; <see cref="CustomizationManager"/> decides which show. Sections and
+/// categories are siblings under the phone; only the home menu starts shown. A Back button (Esc)
+/// steps back one level.
 /// </summary>
 internal static class PhoneBuilder
 {
-    /// <summary>Garage categories: name, button label, and which of the garage's vehicle codes each lists.</summary>
-    private static readonly (string Panel, string Label, int[] Codes)[] Garage =
+    /// <summary>Garage categories: name, button label, and which of the garage's vehicle buttons (by code list index) each shows.</summary>
+    private static readonly (string Panel, string Label, int[] Buttons)[] Garage =
     [
         ("CarsPanel", "Cars", [0, 1, 2, 3, 4, 5, 6, 7, 8, 12, 13, 14, 16, 17]),
         ("JeepsPanel", "Jeeps", [9, 10, 11, 15]),
@@ -31,7 +35,7 @@ internal static class PhoneBuilder
 
     private static readonly Vector2 Screen = new(500f, 640f);
 
-    public static void Build(Scene scene, UIManager ui, GameManager gm, CharacterModel model, IReadOnlyList<string> vehicleNames)
+    public static void Build(Scene scene, UIManager ui, GameManager gm, CustomizationManager shop, CharacterModel model, IReadOnlyList<string> vehicleNames)
     {
         var canvas = Ui.Canvas(scene, "PhoneCanvas", sortOrder: 12);
         var phone = Ui.Box(canvas, "MobilePanel", new Vector2(1f, 0.5f), new Vector2(580f, 960f), new Vector2(-350f, 10f));
@@ -53,21 +57,40 @@ internal static class PhoneBuilder
         var garage = Section(phone, "GaragePanel", "Garage");
         ui.garagePanel = garage;
         var garagePanels = new GameObject[Garage.Length];
+        var vehicleButtons = new GameObject?[gm.cheatCodeList.Count];
         for (var c = 0; c < Garage.Length; c++)
         {
-            var (panelName, label, codes) = Garage[c];
+            var (panelName, label, buttons) = Garage[c];
             var b = GridButton(garage, label + "Button", label, c, 2, new Vector2(230f, 110f), Theme.Button);
             Ui.OnClick(b).AddConfigured(ui, GarageOperation(c));
             var category = Section(phone, panelName, label);
             garagePanels[c] = category;
-            for (var i = 0; i < codes.Length; i++)
+            for (var i = 0; i < buttons.Length; i++)
             {
-                var code = codes[i];
-                var name = code < vehicleNames.Count ? vehicleNames[code] : $"Vehicle {code + 1}";
-                var v = GridButton(category, $"Vehicle{code}", name, i, 2, new Vector2(236f, 64f), Theme.ButtonDeep, 26f);
-                Ui.OnClick(v).AddConfigured(gm, nameof(GameManager.SelectCar), code);
+                var index = buttons[i];
+                var name = index < vehicleNames.Count ? vehicleNames[index] : $"Vehicle {index + 1}";
+                var code = index < gm.cheatCodeList.Count ? gm.cheatCodeList[index] : "";
+                var v = VehicleButton(category, index, name, code, i);
+                Ui.OnClick(v).AddConfigured(shop, nameof(CustomizationManager.CarButton), index);
+                if (index < vehicleButtons.Length)
+                {
+                    vehicleButtons[index] = v;
+                }
             }
         }
+
+        foreach (var v in vehicleButtons)
+        {
+            if (v is not null)
+            {
+                shop.carButton.Add(v);
+            }
+        }
+
+        var jet = Ui.Button(garage, "JetPackButton", "Jet pack", new Vector2(0.5f, 0f), new Vector2(474f, 100f), new Vector2(0f, 640f), Theme.Neon, Theme.NeonDeep, 40f);
+        AdvertLock.Add(jet);
+        Ui.OnClick(jet).AddConfigured(shop, nameof(CustomizationManager.JetButton));
+        shop.jetButton = jet;
 
         ui.carsPanel = garagePanels[0];
         ui.jeepsPanel = garagePanels[1];
@@ -79,27 +102,35 @@ internal static class PhoneBuilder
         var outfit = Section(phone, "OutfitPanel", "Outfit");
         ui.outfitPanel = outfit;
         var categories = OutfitCategories();
+        var shown = 0;
         for (var c = 0; c < categories.Length; c++)
         {
-            var (category, panelField, open, hook) = categories[c];
+            var (category, panelField, open, press, buttons) = categories[c];
+            var items = OutfitCatalog.Items(model.Gender, category);
+            if (items.Count == 0)
+            {
+                // A category this character has nothing of (his masks) gets no button.
+                continue;
+            }
+
             var label = OutfitNames.Label(category);
-            var b = GridButton(outfit, label + "Button", label, c, 2, new Vector2(236f, 82f), Theme.Button, 30f);
+            var b = GridButton(outfit, label + "Button", label, shown++, 2, new Vector2(236f, 82f), Theme.Button, 30f);
             Ui.OnClick(b).AddConfigured(ui, open);
             var panel = Section(phone, OutfitPanelName(category), label);
             panelField(ui, panel);
-            var items = OutfitCatalog.Items(model.Gender, category);
+            var list = buttons(shop);
             for (var i = 0; i < items.Count; i++)
             {
                 var pos = new Vector2(-165f + ((i % 3) * 165f), 230f + ((i / 3) * 165f));
-                var tile = SelectionPanels.ItemTile(panel, $"{label}{i}", items[i], pos, new Vector2(150f, 150f));
-                // The lock markers are the garage's business; here every item can be tried on.
-                tile.GetChild(1)!.SetActive(false);
-                Ui.OnClick(tile).AddConfigured(gm, hook, i);
+                var tile = SelectionPanels.ItemTile(panel, $"{label}{i}", items[i], pos, new Vector2(150f, 150f), advertLock: true);
+                Ui.OnClick(tile).AddConfigured(shop, press, i);
+                list.Add(tile);
             }
+
+            SelectionPanels.MarkWorn(panel, list, model.Items(category), null);
         }
 
-        var dial = Section(phone, "DialPanel", "Dialler");
-        ui.dialPanel = dial;
+        ui.dialPanel = DiallerBuilder.Build(Section(phone, "DialPanel", "Dialler"), phone);
 
         var back = Ui.Button(phone, "PhoneBackButton", "Back", new Vector2(0.5f, 1f), new Vector2(220f, 70f), new Vector2(0f, -80f), Theme.Neon, Theme.NeonDeep, 32f);
         Ui.OnClick(back).AddConfigured(ui, nameof(UIManager.MenuBackButton));
@@ -155,21 +186,32 @@ internal static class PhoneBuilder
         _ => nameof(UIManager.OthersPanel),
     };
 
-    private static string OutfitPanelName(OutfitCategory c) => OutfitNames.Label(c) + "Panel";
+    private static string OutfitPanelName(OutfitType c) => OutfitNames.Label(c) + "Panel";
 
-    /// <summary>The eleven outfit categories in the panel's order, with the field, the switch and the hook of each.</summary>
-    private static (OutfitCategory Category, Action<UIManager, GameObject> Field, string Open, string Hook)[] OutfitCategories() =>
+    /// <summary>The eleven outfit categories in the panel's order, with the field, the switch, the button operation and the button list of each.</summary>
+    private static (OutfitType Category, Action<UIManager, GameObject> Field, string Open, string Press, Func<CustomizationManager, List<GameObject>> Buttons)[] OutfitCategories() =>
     [
-        (OutfitCategory.Shirt, static (u, p) => u.shirtsPanel = p, nameof(UIManager.OpenShirtsPanel), nameof(GameManager.ShirtCustomization)),
-        (OutfitCategory.Pant, static (u, p) => u.pentPanel = p, nameof(UIManager.OpenPentsPanel), nameof(GameManager.PentCustomization)),
-        (OutfitCategory.Cap, static (u, p) => u.capPanel = p, nameof(UIManager.OpenCapsPanel), nameof(GameManager.CapCustomization)),
-        (OutfitCategory.Hair, static (u, p) => u.hairPanel = p, nameof(UIManager.OpenHairsPanel), nameof(GameManager.HairsCustomization)),
-        (OutfitCategory.Shoes, static (u, p) => u.shoesPanel = p, nameof(UIManager.OpenShoesPanel), nameof(GameManager.ShoesCustomization)),
-        (OutfitCategory.Watch, static (u, p) => u.watchPanel = p, nameof(UIManager.OpenWatchPanel), nameof(GameManager.WatcheCustomization)),
-        (OutfitCategory.Mask, static (u, p) => u.maskPanel = p, nameof(UIManager.OpenMaskPanel), nameof(GameManager.MaskCustomization)),
-        (OutfitCategory.Glasses, static (u, p) => u.glassesPanel = p, nameof(UIManager.OpenGlassesPanel), nameof(GameManager.GlassesCustomization)),
-        (OutfitCategory.Gloves, static (u, p) => u.glovesPanel = p, nameof(UIManager.OpenGlovesPanel), nameof(GameManager.GlovesCustomization)),
-        (OutfitCategory.Helmet, static (u, p) => u.helmetPanel = p, nameof(UIManager.OpenHelmetPanel), nameof(GameManager.HelmetCustomization)),
-        (OutfitCategory.Bag, static (u, p) => u.bagsPanel = p, nameof(UIManager.OpenBagsPanel), nameof(GameManager.BagCustomization)),
+        (OutfitType.Shirt, static (u, p) => u.shirtsPanel = p, nameof(UIManager.OpenShirtsPanel), nameof(CustomizationManager.ShirtButton), static m => m.shirtButton),
+        (OutfitType.Pant, static (u, p) => u.pentPanel = p, nameof(UIManager.OpenPentsPanel), nameof(CustomizationManager.PantButton), static m => m.pantButton),
+        (OutfitType.Caps, static (u, p) => u.capPanel = p, nameof(UIManager.OpenCapsPanel), nameof(CustomizationManager.CapButton), static m => m.capButton),
+        (OutfitType.Hairs, static (u, p) => u.hairPanel = p, nameof(UIManager.OpenHairsPanel), nameof(CustomizationManager.HairButtons), static m => m.hairButton),
+        (OutfitType.Shoes, static (u, p) => u.shoesPanel = p, nameof(UIManager.OpenShoesPanel), nameof(CustomizationManager.ShoesButtons), static m => m.shoeButton),
+        (OutfitType.Watches, static (u, p) => u.watchPanel = p, nameof(UIManager.OpenWatchPanel), nameof(CustomizationManager.WatchesButtons), static m => m.watcheButton),
+        (OutfitType.Mask, static (u, p) => u.maskPanel = p, nameof(UIManager.OpenMaskPanel), nameof(CustomizationManager.MasksButtons), static m => m.maskButton),
+        (OutfitType.Glasses, static (u, p) => u.glassesPanel = p, nameof(UIManager.OpenGlassesPanel), nameof(CustomizationManager.GlassesButton), static m => m.glassesButton),
+        (OutfitType.Gloves, static (u, p) => u.glovesPanel = p, nameof(UIManager.OpenGlovesPanel), nameof(CustomizationManager.GlovesButtons), static m => m.gloveButton),
+        (OutfitType.Helmet, static (u, p) => u.helmetPanel = p, nameof(UIManager.OpenHelmetPanel), nameof(CustomizationManager.HelmetButtons), static m => m.helmetButton),
+        (OutfitType.Bag, static (u, p) => u.bagsPanel = p, nameof(UIManager.OpenBagsPanel), nameof(CustomizationManager.BagButtons), static m => m.bagButton),
     ];
+
+    /// <summary>A garage vehicle: child 0 its name and code, child 1 the lock marker.</summary>
+    private static GameObject VehicleButton(GameObject category, int index, string name, string code, int slot)
+    {
+        var b = GridButton(category, $"Vehicle{index}", "", slot, 2, new Vector2(236f, 74f), Theme.ButtonDeep);
+        var face = Ui.Group(b, "Face");
+        Ui.Text(face, "Label", name, 23f, Vector2.Zero, new Vector2(180f, 30f), new Vector2(104f, 24f), TextAlign.Left, Theme.Text, bold: true).Shadow = true;
+        Ui.Text(face, "Code", code, 20f, Vector2.Zero, new Vector2(180f, 24f), new Vector2(104f, 52f), TextAlign.Left, Theme.Gold, bold: true);
+        AdvertLock.Add(b, 0.85f);
+        return b;
+    }
 }

@@ -17,13 +17,13 @@ internal static class SelectionPanels
     private const float ItemH = 170f;
 
     /// <summary>Category buttons of one character: children 0 and 1 show when selected, child 2 when not.</summary>
-    public static GameObject CategoryColumn(GameObject canvas, string name, CharacterGender gender, CharacterSelectionManager m, int buttonOffset, List<GameObject> allButtons)
+    public static GameObject CategoryColumn(GameObject canvas, string name, GenderType gender, CharacterSelectionManager m, int buttonOffset, List<GameObject> allButtons)
     {
         var col = Ui.Box(canvas, name, new Vector2(0f, 0.5f), new Vector2(340f, 880f), new Vector2(200f, 50f));
         var bg = Ui.Image(col, Theme.Panel, ImageShape.Rounded, 24f, raycast: true);
         bg.OutlineColor = Theme.PanelEdge;
         bg.OutlineWidth = 2f;
-        Ui.Text(col, "Heading", gender == CharacterGender.Female ? "Her wardrobe" : "His wardrobe", 34f, new Vector2(0.5f, 0f), new Vector2(320f, 60f), new Vector2(0f, 36f), bold: true);
+        Ui.Text(col, "Heading", gender == GenderType.Female ? "Her wardrobe" : "His wardrobe", 34f, new Vector2(0.5f, 0f), new Vector2(320f, 60f), new Vector2(0f, 36f), bold: true);
         var cats = Categories(gender);
         for (var i = 0; i < cats.Count; i++)
         {
@@ -49,10 +49,10 @@ internal static class SelectionPanels
         return col;
     }
 
-    public static IReadOnlyList<OutfitCategory> Categories(CharacterGender g)
+    public static IReadOnlyList<OutfitType> Categories(GenderType g)
     {
-        var list = new List<OutfitCategory>();
-        foreach (var c in Enum.GetValues<OutfitCategory>())
+        var list = new List<OutfitType>();
+        foreach (var c in OutfitNames.WardrobeOrder)
         {
             if (OutfitCatalog.Items(g, c).Count > 0)
             {
@@ -64,9 +64,9 @@ internal static class SelectionPanels
     }
 
     /// <summary>One category's item grid with its own pair of unlock buttons (advert and coins).</summary>
-    public static GameObject ItemPanel(GameObject canvas, CharacterGender gender, OutfitCategory c, CharacterSelectionManager m)
+    public static GameObject ItemPanel(GameObject canvas, GenderType gender, OutfitType c, CharacterSelectionManager m, CharacterModel model, PurchaseNote? note)
     {
-        var prefix = gender == CharacterGender.Female ? "Female" : "Male";
+        var prefix = gender == GenderType.Female ? "Female" : "Male";
         var panel = Ui.Box(canvas, $"{prefix}{OutfitNames.Label(c)}Panel", new Vector2(1f, 0.5f), new Vector2(760f, 790f), new Vector2(-420f, -10f));
         var bg = Ui.Image(panel, Theme.Panel, ImageShape.Rounded, 24f, raycast: true);
         bg.OutlineColor = Theme.PanelEdge;
@@ -78,12 +78,14 @@ internal static class SelectionPanels
         adButton.OnClick.AddConfigured(caller, nameof(RewardVideoAdCaller.CallRewardedVideo));
         var coinButton = UnlockButton(panel, "CoinButton", "$: 0", new Vector2(180f, -64f), Theme.Gold, Theme.GoldDeep, "Buy with coins");
         var items = OutfitCatalog.Items(gender, c);
+        var tiles = new List<GameObject>();
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
             var pos = new Vector2(-240f + ((i % 3) * 240f), 190f + ((i / 3) * 186f));
             var b = ItemButton(panel, $"{prefix}{OutfitNames.Label(c)}{i}", item, pos);
-            if (gender == CharacterGender.Male)
+            tiles.Add(b);
+            if (gender == GenderType.Male)
             {
                 // His wardrobe is free: unlock keys carry no gender, so selling his items would unlock hers.
                 b.GetChild(1)!.SetActive(false);
@@ -94,9 +96,9 @@ internal static class SelectionPanels
             if (OutfitNames.UsesIndexedFlow(c))
             {
                 var p = b.AddComponent<ItemPurchaseScriptGPT>();
-                p.GendersType = GendersType.Female;
+                p.GendersType = IndexedFlowTypes.ToGendersType(gender);
                 p.PurchasesType = item.Locked ? PurchasesType.Locked : PurchasesType.Free;
-                p.OutfitsType = (OutfitsType)(int)OutfitNames.Type(c);
+                p.OutfitsType = IndexedFlowTypes.ToOutfitsType(c);
                 p.currentItem = i;
                 p.totalAds = item.Ads;
                 p.itemPrice = item.Price;
@@ -107,7 +109,7 @@ internal static class SelectionPanels
                 var p = b.AddComponent<ItemPurchaseScript>();
                 p.genderType = GenderType.Female;
                 p.purchaseType = item.Locked ? PurchaseType.Locked : PurchaseType.Free;
-                p.outfitType = OutfitNames.Type(c);
+                p.outfitType = c;
                 p.currentItem = i;
                 p.totalAds = item.Ads;
                 p.itemPrice = item.Price;
@@ -115,6 +117,7 @@ internal static class SelectionPanels
             }
         }
 
+        MarkWorn(panel, tiles, model.Items(c), note);
         panel.SetActive(false);
         return panel;
     }
@@ -123,8 +126,12 @@ internal static class SelectionPanels
     private static GameObject ItemButton(GameObject panel, string name, OutfitItem item, Vector2 pos) =>
         ItemTile(panel, name, item, pos, new Vector2(ItemW, ItemH));
 
-    /// <summary>An item tile of any size (the wardrobe's, the phone's): child 0 its swatch, child 1 the lock marker, then its name.</summary>
-    internal static GameObject ItemTile(GameObject panel, string name, OutfitItem item, Vector2 pos, Vector2 size)
+    /// <summary>
+    /// An item tile of any size (the wardrobe's, the phone's): child 0 its swatch, child 1 the lock
+    /// marker (with the price, or for the phone's tiles, which open with an advert, the advert
+    /// padlock), then its name.
+    /// </summary>
+    internal static GameObject ItemTile(GameObject panel, string name, OutfitItem item, Vector2 pos, Vector2 size, bool advertLock = false)
     {
         var k = size.Y / ItemH;
         var b = Ui.Box(panel, name, new Vector2(0.5f, 0f), size, pos);
@@ -136,21 +143,50 @@ internal static class SelectionPanels
         var sw = Ui.Image(swatch, item.Color, ImageShape.Circle);
         sw.OutlineColor = item.Accent;
         sw.OutlineWidth = 8f * k;
-        var lockMark = b.CreateChild("Lock");
-        Ui.Rect(lockMark).SetStretch();
-        var shade = Ui.Image(lockMark, Rgba.Hex("#05070EB0"), ImageShape.Rounded, 18f * k);
-        shade.RaycastTarget = false;
-        // A padlock: a ring for the shackle behind a rounded body.
-        var shackle = Ui.Box(lockMark, "LockShackle", new Vector2(1f, 0f), new Vector2(28f * k, 30f * k), new Vector2(-32f * k, 26f * k));
-        var ring = Ui.Image(shackle, Rgba.Clear, ImageShape.Circle);
-        ring.OutlineColor = Theme.Gold;
-        ring.OutlineWidth = 6f * k;
-        var lockIcon = Ui.Box(lockMark, "LockIcon", new Vector2(1f, 0f), new Vector2(40f * k, 30f * k), new Vector2(-32f * k, 44f * k));
-        Ui.Image(lockIcon, Theme.Gold, ImageShape.Rounded, 6f * k);
+        if (advertLock)
+        {
+            AdvertLock.Add(b, k, shown: false);
+        }
+        else
+        {
+            PriceLock(b, item, k);
+        }
+
+        Ui.Text(b, "Name", item.Name, 26f * k, new Vector2(0.5f, 1f), new Vector2(size.X - 16f, 56f * k), new Vector2(0f, -34f * k), TextAlign.Center, Theme.Text);
+
+        // Child 3: the mark of the item being worn, a bright ring and a tag, over the lock if need be.
+        var worn = b.CreateChild("Worn");
+        Ui.Rect(worn).SetStretch(-4f, -4f, -4f, -4f);
+        var ringImg = Ui.Image(worn, Rgba.Clear, ImageShape.Rounded, 20f * k);
+        ringImg.OutlineColor = Theme.Good;
+        ringImg.OutlineWidth = 5f;
+        var tag = Ui.Box(worn, "WornTag", new Vector2(0f, 0f), new Vector2(92f * k, 34f * k), new Vector2(54f * k, 22f * k));
+        Ui.Image(tag, Theme.Good, ImageShape.Rounded, 10f * k);
+        Ui.Label(tag, "WornText", "WORN", 20f * k, TextAlign.Center, Theme.Night, bold: true).GameObject.GetComponent<UiRect>()!.SetStretch();
+        worn.SetActive(false);
+        return b;
+    }
+
+    /// <summary>The wardrobe's lock marker: a padlock and the price in coins.</summary>
+    private static void PriceLock(GameObject b, OutfitItem item, float k)
+    {
+        var lockMark = AdvertLock.Shaded(b, Rgba.Hex("#05070EB0"), k);
+        AdvertLock.Padlock(lockMark, k);
         Ui.Text(lockMark, "Price", item.Price.ToString(CultureInfo.InvariantCulture), 24f * k, new Vector2(0f, 0f), new Vector2(120f * k, 40f * k), new Vector2(70f * k, 30f * k), TextAlign.Left, Theme.Gold, bold: true);
         lockMark.SetActive(item.Locked);
-        Ui.Text(b, "Name", item.Name, 26f * k, new Vector2(0.5f, 1f), new Vector2(size.X - 16f, 56f * k), new Vector2(0f, -34f * k), TextAlign.Center, Theme.Text);
-        return b;
+    }
+
+    /// <summary>Marks the tile of the item the character wears (the tiles' child 3), and notes a purchase on <paramref name="note"/>.</summary>
+    internal static void MarkWorn(GameObject panel, List<GameObject> tiles, IReadOnlyList<GameObject> items, PurchaseNote? note)
+    {
+        var worn = panel.AddComponent<WornTiles>();
+        worn.note = note;
+        for (var i = 0; i < tiles.Count; i++)
+        {
+            worn.tiles.Add(tiles[i]);
+            worn.items.Add(i < items.Count ? items[i] : null);
+            worn.marks.Add(tiles[i].GetChild(3));
+        }
     }
 
     /// <summary>An unlock button; its child 0 holds the text the unlock flow writes.</summary>

@@ -17,7 +17,7 @@ internal static class ShellHudBuilder
 {
     public const int StarCount = 5;
 
-    public sealed record Buttons(UiButton Phone, UiButton Guns);
+    public sealed record Buttons(UiButton Phone, UiButton Guns, UiText PhoneKey, UiText GunsKey, UiText Hint);
 
     public static Buttons Build(GameObject hud, GameManager gm, UIManager ui)
     {
@@ -55,16 +55,16 @@ internal static class ShellHudBuilder
 
         var light = Ui.Box(hud, "PoliceLight", new Vector2(1f, 0f), new Vector2(390f, 20f), new Vector2(-235f, 128f));
         var red = Ui.Box(light, "Red", new Vector2(0.25f, 0.5f), new Vector2(190f, 20f), Vector2.Zero);
-        Ui.Image(red, Rgba.Hex("#FF2A3A"), ImageShape.Rounded, 10f);
         var blue = Ui.Box(light, "Blue", new Vector2(0.75f, 0.5f), new Vector2(190f, 20f), Vector2.Zero);
-        Ui.Image(blue, Rgba.Hex("#2F7BFF"), ImageShape.Rounded, 10f);
         var flasher = light.AddComponent<Flasher>();
-        flasher.first = red;
-        flasher.second = blue;
+        flasher.first = Ui.Image(red, Rgba.Hex("#FF2A3A"), ImageShape.Rounded, 10f);
+        flasher.second = Ui.Image(blue, Rgba.Hex("#2F7BFF"), ImageShape.Rounded, 10f);
         light.SetActive(false);
         ui.policelight = light;
-        return new Buttons(phone.GetComponent<UiButton>()!, guns.GetComponent<UiButton>()!);
+        return new Buttons(phone.GetComponent<UiButton>()!, guns.GetComponent<UiButton>()!, KeyLabel(phone), KeyLabel(guns), words);
     }
+
+    private static UiText KeyLabel(GameObject button) => button.FindChild("Key/KeyLabel")!.GetComponent<UiText>()!;
 
     private static GameObject HudButton(GameObject hud, string name, string label, string key, Vector2 at, Rgba color, Rgba deep)
     {

@@ -3,9 +3,10 @@ using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine.UI;
-using NeonHarbor.Game.Characters;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Hud;
+using NeonHarbor.Game.Settings;
+using NeonHarbor.Game.Shop;
 using NeonHarbor.Game.UI;
 using NeonHarbor.Kits.Character;
 
@@ -20,12 +21,12 @@ internal static class ShellPanelsBuilder
 {
     public static readonly Rgba Wasted = Rgba.Hex("#E8364F");
 
-    public sealed record Panels(GameObject Canvas, GameObject PauseSettings, UiButton SettingsClose, UiButton FailRestart);
+    public sealed record Panels(GameObject Canvas, GameObject PauseSettings, UiButton SettingsClose, UiButton FailRestart, SettingsMenu Settings);
 
-    public static Panels Build(Scene scene, GameManager gm, UIManager ui, HealthController health)
+    public static Panels Build(Scene scene, GameManager gm, UIManager ui, HealthController health, EquipArea? equip = null, CustomizationManager? shop = null)
     {
         var canvas = Ui.Canvas(scene, "ShellCanvas", sortOrder: 20);
-        Guns(canvas, gm, ui);
+        GunsPanelBuilder.Build(canvas, gm, ui, equip, shop);
         var wasted = Ui.Group(canvas, "WastedPanel", active: false);
         Ui.Backdrop(wasted, "Shade", Rgba.Hex("#05070E70"), Rgba.Hex("#3A0610C8"), blocks: true);
         var word = Ui.Text(wasted, "WastedText", "WASTED", 200f, new Vector2(0.5f, 0.5f), new Vector2(1400f, 250f), new Vector2(0f, -60f), TextAlign.Center, Wasted, bold: true);
@@ -38,7 +39,7 @@ internal static class ShellPanelsBuilder
         gm.wastedPanel = wasted;
 
         var restart = Fail(canvas, gm, health);
-        var (pause, settings, close) = Pause(canvas, gm);
+        var (pause, settings, close, menu) = Pause(canvas, gm);
         gm.pausePanel = pause;
 
         var loading = Ui.Group(canvas, "LoadingPanel", active: false);
@@ -46,10 +47,10 @@ internal static class ShellPanelsBuilder
         var loadingText = Ui.Text(loading, "LoadingText", "Loading", 64f, new Vector2(0.5f, 0.5f), new Vector2(800f, 100f), Vector2.Zero, color: Theme.Text, bold: true);
         loading.AddComponent<LoadingDots>().text = loadingText;
         ui.loadingPanel = loading;
-        return new Panels(canvas, settings, close, restart);
+        return new Panels(canvas, settings, close, restart, menu);
     }
 
-    private static (GameObject Pause, GameObject Settings, UiButton Close) Pause(GameObject canvas, GameManager gm)
+    private static (GameObject Pause, GameObject Settings, UiButton Close, SettingsMenu Menu) Pause(GameObject canvas, GameManager gm)
     {
         var pause = Ui.Group(canvas, "PausePanel", active: false);
         // Light enough that the frozen city shows through: the game is only waiting.
@@ -78,20 +79,16 @@ internal static class ShellPanelsBuilder
 
         Ui.Text(win, "PauseHint", "Esc resume  ·  arrows and Enter choose", 28f, new Vector2(0.5f, 1f), new Vector2(660f, 40f), new Vector2(0f, -50f), TextAlign.Center, Theme.TextDim);
 
-        // The menu's settings window, over the pause menu; only the marks move, the level is the quality settings' own.
-        var parts = SettingsPanelBuilder.Build(pause, "PauseSettingPanel", soundOn: gm.isSound, markedLevel: 2);
+        // The menu's settings window, over the pause menu, with the gameplay manager's sound toggle
+        // and graphics marks; the pause menu's own keys close it.
+        var toggles = new SettingsMenuBuilder.Toggles(gm, nameof(GameManager.SoundOnOff), nameof(GameManager.GraphicQualitySelection), gm.isSound);
+        var parts = SettingsMenuBuilder.Build(pause, "PauseSettingPanel", null, toggles, escapeCloses: false);
         Ui.OnClick(buttons[3]).AddSetActive(parts.Panel, true);
-        Ui.OnClick(parts.SoundButton).AddConfigured(gm, nameof(GameManager.SoundOnOff));
-        for (var q = 0; q < parts.GraphicButtons.Length; q++)
-        {
-            Ui.OnClick(parts.GraphicButtons[q]).AddConfigured(gm, nameof(GameManager.GraphicQualitySelection), q);
-        }
-
         gm.soundCheckImage = parts.SoundCheck;
         gm.lowGraphicCheck = parts.GraphicChecks[0];
         gm.medGraphicCheck = parts.GraphicChecks[1];
         gm.highGraphicCheck = parts.GraphicChecks[2];
-        return (pause, parts.Panel, parts.CloseButton.GetComponent<UiButton>()!);
+        return (pause, parts.Panel, parts.CloseButton.GetComponent<UiButton>()!, parts.Menu);
     }
 
     private static UiButton Fail(GameObject canvas, GameManager gm, HealthController health)
@@ -114,42 +111,5 @@ internal static class ShellPanelsBuilder
         fail.AddComponent<EnterPresses>().button = button;
         gm.failPanel = fail;
         return button;
-    }
-
-    /// <summary>The guns inventory: a window on the left with one tile per weapon slot.</summary>
-    private static void Guns(GameObject canvas, GameManager gm, UIManager ui)
-    {
-        var panel = Ui.Box(canvas, "WeaponPanel", new Vector2(0f, 0.5f), new Vector2(560f, 820f), new Vector2(330f, 20f));
-        var bg = Ui.Image(panel, Theme.Panel, ImageShape.Rounded, 28f, raycast: true);
-        bg.OutlineColor = Theme.PanelEdge;
-        bg.OutlineWidth = 3f;
-        Ui.Text(panel, "Title", "Guns", 54f, new Vector2(0.5f, 0f), new Vector2(500f, 80f), new Vector2(0f, 70f), bold: true);
-        var grid = Ui.Group(panel, "GunsPanel", active: false);
-        var inventory = grid.AddComponent<GunsInventory>();
-        var weapons = WeaponCatalog.Slots;
-        for (var i = 0; i < weapons.Count; i++)
-        {
-            var w = weapons[i];
-            var b = Ui.Button(grid, $"WeaponSlot{i + 1}", "", new Vector2(0.5f, 0f), new Vector2(480f, 110f), new Vector2(0f, 180f + (i * 124f)), Theme.Button, Theme.ButtonDeep);
-            var swatch = Ui.Box(b, "Swatch", new Vector2(0f, 0.5f), new Vector2(120f, 26f), new Vector2(90f, 0f));
-            var sw = Ui.Image(swatch, w.modelColor, ImageShape.Rounded, 8f);
-            sw.OutlineColor = w.flashColor;
-            sw.OutlineWidth = 3f;
-            Ui.Text(b, "Name", w.name, 38f, new Vector2(0f, 0.5f), new Vector2(240f, 60f), new Vector2(290f, 0f), TextAlign.Left, Theme.Text, bold: true);
-            Ui.Text(b, "Key", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 30f, new Vector2(1f, 0.5f), new Vector2(50f, 50f), new Vector2(-40f, 0f), TextAlign.Center, Theme.TextDim, bold: true);
-            var held = b.CreateChild("InHand");
-            Ui.Rect(held).SetStretch();
-            var ring = Ui.Image(held, Rgba.Clear, ImageShape.Rounded, 28f);
-            ring.OutlineColor = Theme.Good;
-            ring.OutlineWidth = 5f;
-            held.SetActive(false);
-            inventory.heldMarks.Add(held);
-            Ui.OnClick(b).AddConfigured(inventory, nameof(GunsInventory.Choose), i);
-        }
-
-        Ui.Text(panel, "GunsHint", "click a gun to take it  ·  G or Esc put it away", 24f, new Vector2(0.5f, 1f), new Vector2(520f, 40f), new Vector2(0f, -36f), TextAlign.Center, Theme.TextDim);
-        panel.SetActive(false);
-        ui.weaponPanel = panel;
-        gm.gunsPanel = grid;
     }
 }

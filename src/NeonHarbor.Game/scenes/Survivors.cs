@@ -3,11 +3,16 @@ using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine.UI;
 using NeonHarbor.Game.Flow;
+using NeonHarbor.Game.Settings;
 using NeonHarbor.Game.UI;
 
 namespace NeonHarbor.Game.Scenes;
 
-/// <summary>The objects built at boot that live on to the end of the run: the connection watcher and the advert facade with its networks and screens.</summary>
+/// <summary>
+/// The objects built at boot that live on to the end of the run: the keeper of the player's
+/// settings (which puts the saved window and volumes into effect before anything shows), the
+/// connection watcher and the advert facade with its networks and screens.
+/// </summary>
 internal static class Survivors
 {
     public static void Build(Scene scene)
@@ -18,6 +23,7 @@ internal static class Survivors
 
     public static void BuildWithoutAdverts(Scene scene)
     {
+        scene.CreateObject("SettingsKeeper").AddComponent<SettingsKeeper>();
         var watcherRoot = Ui.Canvas(scene, "InternetWatcher", sortOrder: 100);
         var checker = watcherRoot.AddComponent<InternetChecker>();
         var panel = Ui.Box(watcherRoot, "InternetPanel", new Vector2(0.5f, 0f), new Vector2(980f, 86f), new Vector2(0f, 60f));

@@ -21,8 +21,8 @@ public static class ControlsFile
     public const string Header = """
         # NeonHarbor controls. One action per line: action = key, or several keys: action = key, key.
         # Keys: letters A-Z, digits 0-9, Space, Enter, Tab, Escape, Backspace, Up, Down, Left, Right,
-        # LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt, F1-F12, and the mouse
-        # buttons MouseLeft, MouseRight, MouseMiddle. Names are not case-sensitive.
+        # LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt, F1-F12, Numpad0-Numpad9,
+        # NumpadEnter, and the mouse buttons MouseLeft, MouseRight, MouseMiddle. Names are not case-sensitive.
         # Delete this file to get the default controls back. The gamepad's buttons are fixed.
         """;
 
@@ -228,7 +228,8 @@ public static class ControlsFile
         return true;
     }
 
-    private static bool TryAction(string name, out ControlAction action)
+    /// <summary>An action by its name, as the file writes it (spaces, dashes and case do not matter).</summary>
+    public static bool TryAction(string name, out ControlAction action)
     {
         var plain = name.Replace("-", "", StringComparison.Ordinal).Replace("_", "", StringComparison.Ordinal).Replace(" ", "", StringComparison.Ordinal);
         action = default;

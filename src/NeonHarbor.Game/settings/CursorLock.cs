@@ -9,7 +9,8 @@ namespace NeonHarbor.Game.Settings;
 /// <summary>
 /// Who has the mouse in the city. In play the pointer is held in the window (the mouse turns the
 /// view) and the keys arrow-navigate nothing; while a panel that needs the pointer is up (the pause
-/// menu, the phone, the guns inventory, a death screen, a full-screen advert) or the player is dead, the pointer is free,
+/// menu, the phone, the guns inventory, a death screen, a full-screen advert), the player is dead or
+/// flies the jet pack with the on-screen buttons, the pointer is free,
 /// the menus take the keys and the player's controls, on foot and at the wheel, are silent. When the
 /// panels go the pointer is taken back at once; after the window lost it (another window took the
 /// focus) a click in the game takes it back. Either way the click that brings the pointer back, and
@@ -20,6 +21,9 @@ public sealed class CursorLock : Component
     public HealthController? health;
     public PlayerControls? controls;
     public GameControl? driving;
+
+    /// <summary>The jet pack: flown with the on-screen buttons it needs the pointer to hold them.</summary>
+    public DroneMovementScript? flight;
 
     /// <summary>While any of these is up the pointer is free and the controls are silent.</summary>
     public List<GameObject?> pointerPanels = [];
@@ -80,7 +84,8 @@ public sealed class CursorLock : Component
         var app = World.App;
         var input = World.Input;
         var wanted = PointerWanted;
-        if (wanted)
+        var touchFlight = flight is { mobile_turned_on: true, IsActiveAndEnabled: true };
+        if (wanted || touchFlight)
         {
             app.CursorLocked = false;
         }
@@ -99,13 +104,14 @@ public sealed class CursorLock : Component
             }
         }
 
-        neededLastFrame = wanted;
+        neededLastFrame = wanted || touchFlight;
         if (swallowing && !AnyMouseButton(input))
         {
             swallowing = false;
         }
 
-        var silent = wanted || swallowing || !app.CursorLocked;
+        // Flying from the on-screen buttons the pointer is free on purpose: the keys (F2 back) still count.
+        var silent = wanted || swallowing || (!app.CursorLocked && !touchFlight);
         if (controls is not null)
         {
             controls.inputLocked = silent;

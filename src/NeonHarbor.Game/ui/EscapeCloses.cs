@@ -9,9 +9,17 @@ public sealed class EscapeCloses : Component
 {
     public UiButton? closeButton;
 
+    /// <summary>While this uses Escape itself (a key being chosen), Escape leaves the panel open.</summary>
+    public IHoldsEscape? unless;
+
     protected override void OnFrame()
     {
         var input = World.Input;
+        if (unless is { HoldsEscape: true })
+        {
+            return;
+        }
+
         if (closeButton is not null && (input.WasKeyPressed(Key.Escape) || input.WasPadPressed(GamepadButton.East)))
         {
             closeButton.Click();

@@ -5,9 +5,10 @@ using NeonHarbor.Engine.UI;
 namespace NeonHarbor.Kits.Character;
 
 /// <summary>
-/// What the player holds: one of the weapon slots, or nothing. The number keys pick a slot, the
-/// next/previous keys (or the gamepad's shoulders) cycle through the usable ones, holster puts the
-/// weapon away. The enabled instance is published as <see cref="current"/>.
+/// What the player holds: one of the weapon slots, or nothing. The number keys pick a kind of
+/// weapon (<see cref="ItemSlot.Group"/>): of several usable variants of that kind, the one held
+/// last. The next/previous keys (or the gamepad's shoulders) cycle through the usable slots,
+/// holster puts the weapon away. The enabled instance is published as <see cref="current"/>.
 /// </summary>
 public sealed class EquipArea : Component
 {
@@ -25,6 +26,9 @@ public sealed class EquipArea : Component
     public UiEvent onEquipChanged = new();
 
     private PlayerControls? controls;
+
+    // Counts equips, so each slot knows when it was last taken in hand.
+    private int equipCount;
 
     public WeaponDefinition? CurrentWeapon => currentSlot?.weapon;
 
@@ -45,12 +49,31 @@ public sealed class EquipArea : Component
 
         currentSlot?.ShowModel(false);
         currentSlot = slot;
+        slot.heldStamp = ++equipCount;
         slot.ShowModel(true);
         onEquipChanged.Invoke(GameObject.World?.Log);
         return true;
     }
 
     public bool EquipIndex(int index) => index >= 0 && index < slots.Count && EquipSlot(slots[index]);
+
+    /// <summary>
+    /// What a number key does: equips, of the usable slots of that kind, the one held most
+    /// recently (the first of them when none was held yet); false when none is usable.
+    /// </summary>
+    public bool EquipGroup(int group)
+    {
+        ItemSlot? best = null;
+        foreach (var s in slots)
+        {
+            if (s.Group == group && s.IsUsable && (best is null || s.heldStamp > best.heldStamp))
+            {
+                best = s;
+            }
+        }
+
+        return best is not null && EquipSlot(best);
+    }
 
     /// <summary>Puts the weapon away: empty hands.</summary>
     public void RemoveCurrentItem()
@@ -97,6 +120,11 @@ public sealed class EquipArea : Component
             slots[i].slotIndex = i;
             slots[i].ShowModel(slots[i] == currentSlot);
         }
+
+        if (currentSlot is not null)
+        {
+            currentSlot.heldStamp = ++equipCount;
+        }
     }
 
     protected override void OnEnabled() => World.Publish(this);
@@ -125,7 +153,7 @@ public sealed class EquipArea : Component
         var pick = controls.SlotPressed;
         if (pick >= 0)
         {
-            EquipIndex(pick);
+            EquipGroup(pick);
         }
 
         var cycle = controls.CyclePressed;

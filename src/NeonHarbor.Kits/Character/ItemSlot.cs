@@ -20,8 +20,20 @@ public sealed class ItemSlot : Component
 
     public MuzzleFlash? muzzle;
 
-    /// <summary>Position of the slot in its equip area (0 for the first number key).</summary>
+    /// <summary>Position of the slot in its equip area.</summary>
     public int slotIndex;
+
+    /// <summary>
+    /// The number key that picks this slot (0 for the first). Slots sharing a key are variants of
+    /// one kind of weapon; -1 gives the slot a key of its own, its position.
+    /// </summary>
+    public int group = -1;
+
+    /// <summary>When the slot was last taken in hand (its equip area's count of equips); 0 never.</summary>
+    internal int heldStamp;
+
+    /// <summary>The number key of the slot: its <see cref="group"/>, or its position when it has none.</summary>
+    public int Group => group >= 0 ? group : slotIndex;
 
     public bool IsUsable => Enabled && IsAlive && weapon is not null;
 

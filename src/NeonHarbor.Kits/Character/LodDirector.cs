@@ -9,7 +9,8 @@ namespace NeonHarbor.Kits.Character;
 /// <see cref="maxDetailed"/> within <see cref="detailDistance"/> of the camera show their full
 /// model, people beyond <see cref="hideDistance"/> are not drawn (a person there is a few pixels
 /// tall), everyone else is a figure. A person keeps their look a little past each edge
-/// (<see cref="hysteresis"/>) so nobody flickers on it.
+/// (<see cref="hysteresis"/>) so nobody flickers on it. Both distances are as set at the Very
+/// High quality level; the current level's detail factor stretches or shortens them.
 /// </summary>
 public sealed class LodDirector : Component
 {
@@ -85,6 +86,9 @@ public sealed class LodDirector : Component
             order = new int[n * 2];
         }
 
+        var scale = World.App.Quality.Current.DetailDistance;
+        var detail = detailDistance * scale;
+        var hide = hideDistance * scale;
         var eye = cam.Transform.Position;
         for (var i = 0; i < n; i++)
         {
@@ -94,7 +98,7 @@ public sealed class LodDirector : Component
             order[i] = i;
 
             // Far off: hidden, with the edge moved out for those already hidden.
-            var far = p.IsHidden ? hideDistance - hysteresis : hideDistance;
+            var far = p.IsHidden ? hide - hysteresis : hide;
             if (d > far)
             {
                 keys[i] = float.PositiveInfinity;
@@ -122,7 +126,7 @@ public sealed class LodDirector : Component
             var index = order[k];
             var key = keys[index];
             people[index].Show(float.IsPositiveInfinity(key) ? LodLevel.Hidden
-                : k < chosen && key <= detailDistance ? LodLevel.Detail
+                : k < chosen && key <= detail ? LodLevel.Detail
                 : LodLevel.Figure);
         }
     }

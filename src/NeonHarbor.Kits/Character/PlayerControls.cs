@@ -10,7 +10,8 @@ namespace NeonHarbor.Kits.Character;
 /// stick moves, a press of it sprints until the stick rests, right stick looks, south jumps, left
 /// trigger aims, right trigger fires, west reloads, the shoulders cycle weapons, d-pad down puts
 /// the weapon away). The kit's player components read their input here and nowhere else, so one
-/// switch (<see cref="inputLocked"/>) silences them all.
+/// switch (<see cref="inputLocked"/>) silences them all; so does a component on the player that
+/// takes the movement over (<see cref="IMovementOverride"/>).
 /// </summary>
 public sealed class PlayerControls : Component
 {
@@ -20,6 +21,8 @@ public sealed class PlayerControls : Component
 
     /// <summary>While set every action reads as idle (a death screen, a cut-scene).</summary>
     public bool inputLocked;
+
+    private IMovementOverride[] overrides = [];
 
     private bool padSprint;
     private float lastFireTrigger;
@@ -32,7 +35,7 @@ public sealed class PlayerControls : Component
     {
         get
         {
-            if (inputLocked)
+            if (Locked)
             {
                 return Vector2.Zero;
             }
@@ -49,18 +52,18 @@ public sealed class PlayerControls : Component
         }
     }
 
-    public bool Run => !inputLocked && (bindings.IsHeld(Input, ControlAction.Run) || padSprint);
+    public bool Run => !Locked && (bindings.IsHeld(Input, ControlAction.Run) || padSprint);
 
     public bool JumpPressed => Pressed(ControlAction.Jump, GamepadButton.South);
 
-    public bool AimHeld => !inputLocked && (bindings.IsHeld(Input, ControlAction.Aim) || Input.PadAxis(GamepadAxis.LeftTrigger) > 0.4f);
+    public bool AimHeld => !Locked && (bindings.IsHeld(Input, ControlAction.Aim) || Input.PadAxis(GamepadAxis.LeftTrigger) > 0.4f);
 
-    public bool FireHeld => !inputLocked && (bindings.IsHeld(Input, ControlAction.Fire) || Input.PadAxis(GamepadAxis.RightTrigger) > 0.4f);
+    public bool FireHeld => !Locked && (bindings.IsHeld(Input, ControlAction.Fire) || Input.PadAxis(GamepadAxis.RightTrigger) > 0.4f);
 
     /// <summary>Fire went down this frame (a click, or the trigger crossing its half-way point).</summary>
-    public bool FirePressed => !inputLocked && (bindings.WasPressed(Input, ControlAction.Fire) || (Input.PadAxis(GamepadAxis.RightTrigger) > 0.4f && lastFireTrigger <= 0.4f));
+    public bool FirePressed => !Locked && (bindings.WasPressed(Input, ControlAction.Fire) || (Input.PadAxis(GamepadAxis.RightTrigger) > 0.4f && lastFireTrigger <= 0.4f));
 
-    public bool AimPressed => !inputLocked && (bindings.WasPressed(Input, ControlAction.Aim) || (Input.PadAxis(GamepadAxis.LeftTrigger) > 0.4f && lastAimTrigger <= 0.4f));
+    public bool AimPressed => !Locked && (bindings.WasPressed(Input, ControlAction.Aim) || (Input.PadAxis(GamepadAxis.LeftTrigger) > 0.4f && lastAimTrigger <= 0.4f));
 
     public bool ReloadPressed => Pressed(ControlAction.Reload, GamepadButton.West);
 
@@ -71,7 +74,7 @@ public sealed class PlayerControls : Component
     {
         get
         {
-            if (inputLocked)
+            if (Locked)
             {
                 return -1;
             }
@@ -95,12 +98,19 @@ public sealed class PlayerControls : Component
         : 0;
 
     /// <summary>Pointer movement this frame in window pixels.</summary>
-    public Vector2 MouseLook => inputLocked ? Vector2.Zero : Input.MouseDelta;
+    public Vector2 MouseLook => Locked ? Vector2.Zero : Input.MouseDelta;
 
     /// <summary>The right stick: x to the right, y up, -1 to 1.</summary>
-    public Vector2 StickLook => inputLocked ? Vector2.Zero : new Vector2(Input.PadAxis(GamepadAxis.RightX), -Input.PadAxis(GamepadAxis.RightY));
+    public Vector2 StickLook => Locked ? Vector2.Zero : new Vector2(Input.PadAxis(GamepadAxis.RightX), -Input.PadAxis(GamepadAxis.RightY));
 
-    protected override void OnWake() => World.Publish(this);
+    /// <summary>Every action reads idle: <see cref="inputLocked"/>, or something else is moving the player (a jet pack).</summary>
+    public bool Locked => inputLocked || MovementOverrides.Any(overrides);
+
+    protected override void OnWake()
+    {
+        World.Publish(this);
+        overrides = MovementOverrides.On(GameObject);
+    }
 
     protected override void OnFrame()
     {
@@ -126,5 +136,5 @@ public sealed class PlayerControls : Component
         (bindings.IsHeld(Input, positive) ? 1f : 0f) - (bindings.IsHeld(Input, negative) ? 1f : 0f);
 
     private bool Pressed(ControlAction action, GamepadButton pad) =>
-        !inputLocked && (bindings.WasPressed(Input, action) || Input.WasPadPressed(pad));
+        !Locked && (bindings.WasPressed(Input, action) || Input.WasPadPressed(pad));
 }

@@ -12,7 +12,9 @@ namespace NeonHarbor.Kits.Character;
 /// motion, or facing the camera while <see cref="strafe"/> is set (aiming). A sphere cast under the
 /// feet says whether the person stands (switch it off with <see cref="groundCheckEnabled"/> and
 /// <see cref="isGrounded"/> keeps what the game sets); standing, they follow slopes, step up kerbs
-/// and can jump. The animator hears the speed, the vertical speed, the ground and the jumps.
+/// and can jump. The animator hears the speed, the vertical speed, the ground and the jumps. While a
+/// component of the same object takes the movement over (<see cref="IMovementOverride"/>, the jet
+/// pack) the controller leaves the body alone.
 /// </summary>
 public sealed class ThirdPersonController : Component
 {
@@ -61,6 +63,7 @@ public sealed class ThirdPersonController : Component
     private CapsuleCollider? capsule;
     private Animator? animator;
     private PlayerControls? controls;
+    private IMovementOverride[] overrides = [];
     private Vector2 move;
     private bool run;
     private bool jumpQueued;
@@ -118,14 +121,27 @@ public sealed class ThirdPersonController : Component
         capsule = GetComponent<CapsuleCollider>();
         animator = GetComponent<Animator>();
         controls = GetComponent<PlayerControls>();
+        overrides = MovementOverrides.On(GameObject);
         if (body is not null)
         {
             body.FreezeRotation = true;
         }
     }
 
+    /// <summary>Another component (a jet pack) moves the body now: no walking, turning or jumping here.</summary>
+    public bool IsYielding => MovementOverrides.Any(overrides);
+
     protected override void OnFrame()
     {
+        if (IsYielding)
+        {
+            move = Vector2.Zero;
+            run = false;
+            jumpQueued = false;
+            Animate();
+            return;
+        }
+
         if (controls is not null && !lockMovement)
         {
             move = controls.Move;
@@ -148,7 +164,7 @@ public sealed class ThirdPersonController : Component
 
     protected override void OnPhysicsStep()
     {
-        if (body is null || !body.IsActiveAndEnabled)
+        if (body is null || !body.IsActiveAndEnabled || IsYielding)
         {
             return;
         }
@@ -320,7 +336,8 @@ public sealed class ThirdPersonController : Component
             jumpId = animator.ParameterId(CharacterAnimation.Jump);
         }
 
-        animator.SetFloat(speedId, Speed);
+        // Carried by something else the legs hang still, whatever the speed.
+        animator.SetFloat(speedId, IsYielding ? 0f : Speed);
         animator.SetFloat(verticalId, body.Velocity.Y);
         animator.SetBool(groundedId, isGrounded);
     }

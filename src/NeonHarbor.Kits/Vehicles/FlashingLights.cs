@@ -3,15 +3,15 @@ using NeonHarbor.Engine.Rendering;
 
 namespace NeonHarbor.Kits.Vehicles;
 
-/// <summary>
-/// Two lamps that take turns (a police light bar, an ambulance's beacons) while this is enabled; a
-/// <see cref="glow"/>, if any, throws the colour of the lamp that is on onto the street round it.
-/// </summary>
+/// <summary>Two lamps that take turns (a police light bar, an ambulance's beacons) while this is enabled.</summary>
 public sealed class FlashingLights : Component
 {
     public ShapeRenderer? first;
     public ShapeRenderer? second;
-    public PointLight? glow;
+
+    /// <summary>Light thrown on the street by each lamp, switched with it (optional).</summary>
+    public PointLight? firstLight;
+    public PointLight? secondLight;
 
     /// <summary>Changes per second.</summary>
     public float rate = 3f;
@@ -21,31 +21,19 @@ public sealed class FlashingLights : Component
         var on = ((int)(Clock.Time * rate) & 1) == 0;
         Set(first, on);
         Set(second, !on);
-        if (glow is not null && (on ? first : second) is { } lit)
-        {
-            glow.Color = lit.Color;
-        }
-    }
-
-    protected override void OnEnabled()
-    {
-        if (glow is not null)
-        {
-            glow.Enabled = true;
-        }
+        Set(firstLight, on);
+        Set(secondLight, !on);
     }
 
     protected override void OnDisabled()
     {
         Set(first, true);
         Set(second, true);
-        if (glow is not null)
-        {
-            glow.Enabled = false;
-        }
+        Set(firstLight, false);
+        Set(secondLight, false);
     }
 
-    private static void Set(ShapeRenderer? lamp, bool on)
+    private static void Set(Component? lamp, bool on)
     {
         if (lamp is not null && lamp.Enabled != on)
         {

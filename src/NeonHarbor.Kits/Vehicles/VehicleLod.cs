@@ -8,7 +8,8 @@ namespace NeonHarbor.Kits.Vehicles;
 /// past <see cref="near"/> metres its round tyres give way to boxes and the rims go (a few pixels
 /// either way, a sixth of the triangles); past <see cref="far"/> metres it is not drawn at all.
 /// It looks a few times a second, each vehicle on its own frame, and changes only when the
-/// distance has moved well past a threshold, so nothing flickers at the edge.
+/// distance has moved well past a threshold, so nothing flickers at the edge. The quality level's
+/// detail factor stretches or shortens both distances.
 /// </summary>
 public sealed class VehicleLod : Component
 {
@@ -45,7 +46,8 @@ public sealed class VehicleLod : Component
             return;
         }
 
-        var d = (cam.Transform.Position - Transform.Position).Length();
+        // The quality level moves both thresholds: a distance divided by its factor compares with them as they stand.
+        var d = (cam.Transform.Position - Transform.Position).Length() / MathF.Max(0.1f, World.App.Quality.Current.DetailDistance);
         var wanted = level;
         if (d > far + Margin)
         {

@@ -185,12 +185,8 @@ internal static class CarShapes
             var flash = lights.AddComponent<FlashingLights>();
             flash.first = red;
             flash.second = blue;
-            var glow = lights.CreateChild("Glow");
-            glow.Transform.LocalPosition = new Vector3(0f, top + 0.6f, roofZ);
-            flash.glow = glow.AddComponent<PointLight>();
-            flash.glow.Range = 14f;
-            flash.glow.Intensity = 1.4f;
-            flash.glow.Enabled = false;
+            flash.firstLight = BarLight(red, PoliceRed);
+            flash.secondLight = BarLight(blue, PoliceBlue);
         }
 
         if ((e & CarExtras.BeaconLights) != 0)
@@ -244,5 +240,15 @@ internal static class CarShapes
         ShapeKit.Box(body, new Vector3((-l.Width * 0.5f) + 0.05f, b + 0.17f, mid), new Vector3(0.1f, 0.34f, length), l.Paint);
         ShapeKit.Box(body, new Vector3((l.Width * 0.5f) - 0.05f, b + 0.17f, mid), new Vector3(0.1f, 0.34f, length), l.Paint);
         ShapeKit.Box(body, new Vector3(0f, b + 0.17f, -half + 0.05f), new Vector3(l.Width, 0.34f, 0.1f), l.Paint);
+    }
+
+    /// <summary>The colour a light bar throws round the car, on the lamp that shows it.</summary>
+    private static PointLight BarLight(ShapeRenderer lamp, Rgba color)
+    {
+        var light = lamp.GameObject.AddComponent<PointLight>();
+        light.Color = color;
+        light.Range = 9f;
+        light.Intensity = 1.6f;
+        return light;
     }
 }

@@ -4,11 +4,11 @@ namespace NeonHarbor.Game.Vehicles.Designs;
 
 /// <summary>
 /// Every vehicle the phone codes can call, as templates to spawn, in the order of the codes. Each
-/// is tagged and layered "Vehicle" and carries a rigid body with its box, the entry trigger
-/// (<see cref="Kits.Vehicles.VehicleEntry"/>) and its sounds; all but the helicopter also carry their
-/// controller (<see cref="Kits.Vehicles.CarController"/> or <see cref="Kits.Vehicles.BikeController"/>)
-/// and a switched-off AI driver (<see cref="Kits.Vehicles.VehicleAI"/>). The helicopter stands on its
-/// skids until the flying comes. Built once, on first use.
+/// is tagged and layered "Vehicle" and carries a rigid body with its box. The road vehicles carry
+/// the entry trigger (<see cref="Kits.Vehicles.VehicleEntry"/>), their sounds, their controller
+/// (<see cref="Kits.Vehicles.CarController"/> or <see cref="Kits.Vehicles.BikeController"/>) and a
+/// switched-off AI driver (<see cref="Kits.Vehicles.VehicleAI"/>); the helicopter carries its flight
+/// controller, camera, exit point and the zone and bridge it is boarded through. Built once, on first use.
 /// </summary>
 public static class VehicleTemplates
 {

@@ -1,0 +1,109 @@
+using System.Numerics;
+using NeonHarbor.Engine.Rendering;
+using Raylib_cs;
+
+namespace NeonHarbor.Engine.RaylibHost;
+
+/// <summary>Shapes and single meshes: culled, faded by a shared material, batched per kind or drawn one by one with the lamps that reach them.</summary>
+public sealed unsafe partial class RaylibRenderer
+{
+    private bool DrawShape(ShapeRenderer s, in ViewFrustum view, bool batching)
+    {
+        if (!s.IsAlive)
+        {
+            return false;
+        }
+
+        var color = s.Color;
+        var emissive = s.Emissive;
+        if (s.SharedMaterial is { } shared)
+        {
+            color = shared.Color;
+            emissive = shared.Emissive;
+        }
+
+        var model = s.GetModel(out var centre, out var reach);
+        if (!view.Sees(centre, reach))
+        {
+            return false;
+        }
+
+        if (s.SharedMaterial is { } faded)
+        {
+            var opacity = faded.Opacity(centre);
+            if (opacity <= 0.004f)
+            {
+                return false;
+            }
+
+            color = color.WithAlpha(color.A / 255f * opacity);
+        }
+
+        if (batching)
+        {
+            if (s.Shape == ShapeKind.Cylinder)
+            {
+                model = CylinderToCentre * model;
+            }
+
+            instances.Add(s.Shape, model, color, emissive, view.Depth(centre));
+            return true;
+        }
+
+        switch (s.Shape)
+        {
+            case ShapeKind.Box:
+                Draw(cube, model, color, emissive, centre, reach);
+                break;
+            case ShapeKind.Sphere:
+                Draw(sphere, model, color, emissive, centre, reach);
+                break;
+            case ShapeKind.Cylinder:
+                Draw(cylinder, CylinderToCentre * model, color, emissive, centre, reach);
+                break;
+            case ShapeKind.Plane:
+                Draw(plane, model, color, emissive, centre, reach);
+                break;
+            default:
+                return false;
+        }
+
+        return true;
+    }
+
+    private int DrawInstances(ShapeKind kind, Mesh mesh)
+    {
+        var n = instances.Count(kind);
+        if (n > 0)
+        {
+            Raylib.DrawMeshInstanced(mesh, instancedMaterial, instances.Transforms(kind), n);
+        }
+
+        return n * mesh.TriangleCount;
+    }
+
+    private void Draw(Mesh mesh, in Matrix4x4 model, Rgba color, bool emissive, Vector3 centre, float radius)
+    {
+        var shader = lit;
+        if (!emissive && LitLamps > 0)
+        {
+            // A batch without bounds (radius 0) is taken to reach every lamp picked.
+            var n = radius > 0f ? lamps.Near(centre, radius, drawPlaces, drawColors) : LitLamps;
+            if (n > 0)
+            {
+                shader = pointLit;
+                pointLit.SetPointLights(radius > 0f ? drawPlaces : lamps.Places, radius > 0f ? drawColors : lamps.Colors, n);
+            }
+        }
+
+        shader.SetEmissive(emissive);
+        if (shader.IsValid)
+        {
+            material.Shader = shader.Shader;
+        }
+
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToColor();
+        // The library's matrices are the transpose of ours.
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(model));
+    }
+}
