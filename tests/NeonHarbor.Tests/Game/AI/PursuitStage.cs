@@ -37,11 +37,7 @@ internal sealed class PursuitStage : IDisposable
         var rig = TestRig.Start(
             s =>
             {
-                var ground = s.CreateObject("Ground");
-                ground.Layer = Layers.Ground;
-                var box = ground.AddComponent<BoxCollider>();
-                box.Size = new Vector3(600f, 1f, 800f);
-                box.Center = new Vector3(0f, -0.5f, 200f);
+                Ground(s, new Vector3(600f, 1f, 800f), new Vector3(0f, -0.5f, 200f));
                 var b = new NavSurfaceBuilder();
                 var road = s.World.Navigation.AreaFromName("Road");
                 var w = roadHalfWidth;
@@ -67,6 +63,16 @@ internal sealed class PursuitStage : IDisposable
             Dt);
         rig.Host.RunFrames(3);
         return new PursuitStage(rig);
+    }
+
+    /// <summary>A slab of ground, its top at y = 0 where <paramref name="centre"/> says.</summary>
+    public static void Ground(Scene s, Vector3 size, Vector3 centre)
+    {
+        var ground = s.CreateObject("Ground");
+        ground.Layer = Layers.Ground;
+        var box = ground.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = centre;
     }
 
     /// <summary>The player: a capsule tagged "Player" on the player's layer.</summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using NeonHarbor.Engine;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Navigation;
-using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Game.AI;
@@ -45,11 +44,7 @@ internal sealed class WantedRig : IDisposable
         var rig = TestRig.Start(
             s =>
             {
-                var ground = s.CreateObject("Ground");
-                ground.Layer = Layers.Ground;
-                var box = ground.AddComponent<BoxCollider>();
-                box.Size = new Vector3(400f, 1f, 400f);
-                box.Center = new Vector3(0f, -0.5f, 0f);
+                PursuitStage.Ground(s, new Vector3(400f, 1f, 400f), new Vector3(0f, -0.5f, 0f));
                 var nav = s.World.Navigation;
                 var b = new NavSurfaceBuilder();
                 var walk = nav.AreaFromName("Sidewalk");
