@@ -12,35 +12,29 @@ namespace NeonHarbor.Engine;
 /// gone, and two worlds (two tests side by side) never see each other's.
 /// </para>
 /// <para>
-/// "The running world" is <see cref="Current"/>: the world that last made a frame, booted, built a
-/// scene or was made on this flow of execution (a test's world is current from the moment it is
-/// created). It flows with the code like a local, not across threads, so parallel tests each see
-/// their own.
+/// "The running world" is <see cref="Current"/>: the world that last ran a frame, booted, built a
+/// scene or was made on this thread (a test's world is current from the moment it is created).
+/// It is kept per thread, so parallel tests, each on its own thread, see their own; switching
+/// between two worlds costs a field write.
 /// </para>
 /// </summary>
 public sealed partial class World
 {
-    private static readonly AsyncLocal<World?> CurrentWorld = new();
+    [ThreadStatic]
+    private static World? current;
 
     private object?[] singletons = [];
     private object?[] states = [];
 
     /// <summary>The world the running code belongs to; null when none has run here or it has shut down.</summary>
-    public static World? Current => CurrentWorld.Value is { IsDisposed: false } w ? w : null;
+    public static World? Current => current is { IsDisposed: false } w ? w : null;
 
     /// <summary>The singleton of type <typeparamref name="T"/> published in the running world, or null.</summary>
     public static T? Singleton<T>()
         where T : class => Current?.GetSingleton<T>();
 
-    /// <summary>Makes this the running world for the code that follows on this flow.</summary>
-    public void MakeCurrent()
-    {
-        // Only a change is written: the steady state of one world costs nothing per frame.
-        if (!ReferenceEquals(CurrentWorld.Value, this))
-        {
-            CurrentWorld.Value = this;
-        }
-    }
+    /// <summary>Makes this the running world for the code that follows on this thread.</summary>
+    public void MakeCurrent() => current = this;
 
     /// <summary>The singleton of type <typeparamref name="T"/> published in this world, or null.</summary>
     public T? GetSingleton<T>()

@@ -100,11 +100,17 @@ public sealed partial class World
 
     private static void Remap(Component c, Dictionary<object, object> map)
     {
-        object Map(object v) => map.TryGetValue(v, out var m) ? m : v;
+        Func<object, object>? mapper = null;
         foreach (var f in FieldsOf(c.GetType()))
         {
+            // A value field holds no reference to point at the copy; reading it would only box it.
+            if (f.FieldType.IsValueType)
+            {
+                continue;
+            }
+
             var v = f.GetValue(c);
-            if (v is null || v is string || f.FieldType.IsValueType)
+            if (v is null || v is string)
             {
                 continue;
             }
@@ -112,19 +118,23 @@ public sealed partial class World
             switch (v)
             {
                 case GameObject or Component or Transform:
-                    f.SetValue(c, Map(v));
+                    f.SetValue(c, Map(map, v));
                     break;
                 case ICloneRemappable r:
-                    f.SetValue(c, r.CloneRemapped(Map));
+                    mapper ??= x => Map(map, x);
+                    f.SetValue(c, r.CloneRemapped(mapper));
                     break;
                 case Array arr:
                     var a2 = (Array)arr.Clone();
-                    for (var i = 0; i < a2.Length; i++)
+                    if (!arr.GetType().GetElementType()!.IsValueType)
                     {
-                        var e = a2.GetValue(i);
-                        if (e is not null)
+                        for (var i = 0; i < a2.Length; i++)
                         {
-                            a2.SetValue(Map(e), i);
+                            var e = a2.GetValue(i);
+                            if (e is not null)
+                            {
+                                a2.SetValue(Map(map, e), i);
+                            }
                         }
                     }
 
@@ -134,7 +144,7 @@ public sealed partial class World
                     var l2 = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
                     foreach (var e in list)
                     {
-                        l2.Add(e is null ? null : Map(e));
+                        l2.Add(e is null ? null : Map(map, e));
                     }
 
                     f.SetValue(c, l2);
@@ -144,6 +154,8 @@ public sealed partial class World
             }
         }
     }
+
+    private static object Map(Dictionary<object, object> map, object v) => map.TryGetValue(v, out var m) ? m : v;
 
     private static FieldInfo[] FieldsOf(Type t) => FieldCache.GetOrAdd(t, static type =>
     {

@@ -303,7 +303,7 @@ public sealed partial class World : IDisposable
         }
 
         // The destroy callbacks run in this world; whatever world ran before is running again after.
-        var before = CurrentWorld.Value;
+        var before = current;
         MakeCurrent();
         foreach (var scene in RunningScenes)
         {
@@ -314,7 +314,7 @@ public sealed partial class World : IDisposable
         }
 
         IsDisposed = true;
-        CurrentWorld.Value = before;
+        current = before;
         Prefs.Save();
         Audio.Dispose();
         Log.Dispose();

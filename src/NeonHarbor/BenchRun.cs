@@ -20,15 +20,21 @@ namespace NeonHarbor;
 /// is update, after a first lap that is not timed. Ends by printing
 /// <c>bench: frames N, median X ms, p99 Y ms, update U ms, draw D ms</c> as its last line. With
 /// <c>--bench-flight</c> the player flies the jet pack round a fixed circle instead (<see cref="FlightPilot"/>)
-/// and the drone camera follows.
+/// and the drone camera follows. With <c>--bench-wanted</c> three stars are raised as the timing
+/// starts (<see cref="WantedBench"/>) and three laps (60 s) are timed, long enough for the cars to
+/// arrive and drop their squads.
 /// </summary>
 internal static class BenchRun
 {
+    /// <summary>One lap of the route, in game seconds.</summary>
     public const float Seconds = 20f;
     public const float FrameTime = 1f / 60f;
 
     /// <summary>Frames run before timing starts: the scene settles, the crowd fills in, the caches warm.</summary>
     public const int WarmUpFrames = 120;
+
+    /// <summary>Laps timed: one, or three with the wanted level raised.</summary>
+    private static int Laps(LaunchOptions o) => o.Wanted ? 3 : 1;
 
     public static int Run(LaunchOptions o, EngineLog log, PreferenceStore prefs, SceneCatalog catalog, TextWriter stdout, TextWriter stderr)
     {
@@ -57,29 +63,43 @@ internal static class BenchRun
 
         // Headless frames are cheap: one lap first, so the lists that grow to fit the route have
         // grown and what is counted is the steady state.
-        var total = (int)MathF.Round(Seconds / FrameTime);
-        for (var i = 0; i < total; i++)
+        var lap = (int)MathF.Round(Seconds / FrameTime);
+        for (var i = 0; i < lap; i++)
         {
             timer.Steer(world, i * FrameTime);
             world.Frame(FrameTime);
         }
 
+        var wanted = o.Wanted ? WantedBench.Raise(world) : null;
+        var total = lap * Laps(o);
         var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var lastLap = bytes;
         var collections = GC.CollectionCount(0);
         for (var i = 0; i < total; i++)
         {
+            if (i == total - lap)
+            {
+                wanted?.MarkLap();
+                lastLap = GC.GetAllocatedBytesForCurrentThread();
+            }
+
             timer.Steer(world, i * FrameTime);
             var start = Stopwatch.GetTimestamp();
             world.Frame(FrameTime);
             timer.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0d);
         }
 
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        var end = GC.GetAllocatedBytesForCurrentThread();
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bench: headless, {world.Physics.BodyCount} bodies, {world.Animation.Count} animators, {bytes / (double)total:F1} bytes a frame, {GC.CollectionCount(0) - collections} collections"));
+            $"bench: headless, {world.Physics.BodyCount} bodies, {world.Animation.Count} animators, {(end - bytes) / (double)total:F1} bytes a frame, {GC.CollectionCount(0) - collections} collections"));
         if (pilot is not null)
         {
             stdout.WriteLine(pilot.Summary());
+        }
+
+        if (wanted is not null)
+        {
+            stdout.WriteLine(wanted.Summary(world, (end - lastLap) / (double)lap));
         }
 
         stdout.WriteLine(timer.Summary());
@@ -97,9 +117,10 @@ internal static class BenchRun
         using var world = GameLauncher.WindowedWorld(o, window, log, prefs, catalog);
         world.Boot(GameConfig.GamePlayScene);
         var timer = new Timer(route, pilot);
-        var total = (int)MathF.Round(Seconds / FrameTime);
+        var total = (int)MathF.Round(Seconds / FrameTime) * Laps(o);
         var frame = 0;
         var frameStart = 0L;
+        WantedBench? wanted = null;
         bool Done() => frame >= WarmUpFrames + total;
         window.Run(
             world,
@@ -107,6 +128,11 @@ internal static class BenchRun
             w =>
             {
                 frameStart = Stopwatch.GetTimestamp();
+                if (o.Wanted && frame == WarmUpFrames)
+                {
+                    wanted = WantedBench.Raise(w);
+                }
+
                 timer.Steer(w, Math.Max(0, frame - WarmUpFrames) * FrameTime);
             },
             _ =>
@@ -121,6 +147,11 @@ internal static class BenchRun
             });
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bench: window {o.Width}x{o.Height}, {window.Renderer.DrawnShapes} shapes, {window.Renderer.DrawnMeshes} meshes, {window.Renderer.DrawnTriangles} triangles, {window.Renderer.LitLamps} lamps lit in the last frame, 3D at {window.Renderer.SceneSize.Width}x{window.Renderer.SceneSize.Height}"));
+        if (wanted is not null)
+        {
+            stdout.WriteLine(wanted.Summary(world, double.NaN));
+        }
+
         stdout.WriteLine(timer.Summary());
         return 0;
     }
@@ -210,7 +241,8 @@ internal static class BenchRun
                 }
             }
 
-            var d = length * (t / Seconds);
+            // Lap after lap of the same loop.
+            var d = length * ((t % Seconds) / Seconds);
             var (at, dir) = Along(d);
             cam.Transform.Position = at;
             cam.Transform.Rotation = MathUtil.LookRotation(dir, Vector3.UnitY);

@@ -22,6 +22,7 @@ public static class CommandLine
           --quiet             do not echo the log to the console
           --bench             time 20 s of the gameplay scene on a fixed camera route and print the figures
           --bench-flight      the same with the player flying the jet pack round a fixed circle
+          --bench-wanted      the same with three stars raised as the timing starts, 60 s of the chase
           --help              show this text
         """;
 
@@ -79,6 +80,10 @@ public static class CommandLine
                 case "--bench-flight":
                     o.Bench = true;
                     o.BenchFlight = true;
+                    break;
+                case "--bench-wanted":
+                    o.Bench = true;
+                    o.Wanted = true;
                     break;
                 case "--help" or "-h":
                     o.ShowHelp = true;

@@ -37,4 +37,7 @@ public sealed class LaunchOptions
 
     /// <summary>The benchmark flies the jet pack instead of driving the camera round the streets.</summary>
     public bool BenchFlight { get; set; }
+
+    /// <summary>The benchmark raises three stars as the timed part starts and times the chase.</summary>
+    public bool Wanted { get; set; }
 }

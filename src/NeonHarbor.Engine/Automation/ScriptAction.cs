@@ -1,6 +1,6 @@
 namespace NeonHarbor.Engine.Automation;
 
-/// <summary>What one line of an automation script does.</summary>
+/// <summary>What one line of an automation script does. The checks (expect-...) come last.</summary>
 public enum ScriptAction
 {
     Wait,
@@ -17,6 +17,7 @@ public enum ScriptAction
     AppForeground,
     LowMemory,
     Quit,
+    Until,
     ExpectScene,
     ExpectComponent,
     ExpectActive,

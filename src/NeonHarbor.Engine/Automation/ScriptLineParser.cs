@@ -11,6 +11,9 @@ internal sealed class ScriptLineParser(string sourceName)
     private int lineNumber;
     private string line = "";
 
+    // While the check of an until line is parsed, faults name the whole line.
+    private string? wholeLine;
+
     public ScriptStep Parse(string text, int number)
     {
         line = text;
@@ -35,6 +38,8 @@ internal sealed class ScriptLineParser(string sourceName)
             case ScriptAction.Wait:
                 Need(1, "wait SECONDS");
                 return new ScriptStep(action, number, text, args) { Number = Seconds(1) };
+            case ScriptAction.Until:
+                return Until(text, number);
             case ScriptAction.Frames:
                 Need(1, "frames COUNT");
                 return new ScriptStep(action, number, text, args) { Count = Count(1) };
@@ -121,6 +126,7 @@ internal sealed class ScriptLineParser(string sourceName)
             "app-foreground" => ScriptAction.AppForeground,
             "low-memory" => ScriptAction.LowMemory,
             "quit" => ScriptAction.Quit,
+            "until" => ScriptAction.Until,
             "expect-scene" => ScriptAction.ExpectScene,
             "expect-component" => ScriptAction.ExpectComponent,
             "expect-active" => ScriptAction.ExpectActive,
@@ -131,6 +137,50 @@ internal sealed class ScriptLineParser(string sourceName)
             "expect-tag" => ScriptAction.ExpectTag,
             _ => throw Fault($"unknown action '{head.Text}'"),
         };
+    }
+
+    /// <summary>"until SECONDS CHECK...": the check is the rest of the line, parsed as a line of its own.</summary>
+    private ScriptStep Until(string text, int number)
+    {
+        const string Usage = "until SECONDS expect-...";
+        if (tokens.Count < 3)
+        {
+            throw Fault($"missing argument, expected {Usage}");
+        }
+
+        var seconds = Seconds(1);
+        var args = new string[tokens.Count - 1];
+        for (var i = 1; i < tokens.Count; i++)
+        {
+            args[i - 1] = tokens[i].Text;
+        }
+
+        // The two words before the check are "until" and a number: neither holds a space.
+        var rest = text.AsSpan().TrimStart();
+        for (var word = 0; word < 2; word++)
+        {
+            var gap = rest.IndexOfAny(' ', '\t');
+            rest = rest[gap..].TrimStart();
+        }
+
+        ScriptStep inner;
+        wholeLine = text;
+        try
+        {
+            inner = Parse(rest.ToString(), number);
+        }
+        finally
+        {
+            wholeLine = null;
+            line = text;
+        }
+
+        if (!inner.IsCheck)
+        {
+            throw Fault($"until takes a check (expect-...), not '{inner.Text.Split(' ')[0]}'");
+        }
+
+        return new ScriptStep(ScriptAction.Until, number, text, args) { Number = seconds, Inner = inner };
     }
 
     private ScriptStep Call(string[] args)
@@ -337,5 +387,5 @@ internal sealed class ScriptLineParser(string sourceName)
         return true;
     }
 
-    private ScriptParseException Fault(string problem) => new(sourceName, lineNumber, problem, line);
+    private ScriptParseException Fault(string problem) => new(sourceName, lineNumber, problem, wholeLine ?? line);
 }

@@ -9,9 +9,12 @@ namespace NeonHarbor.Engine.Automation;
 /// <summary>
 /// Plays a script against a running world. The host calls <see cref="BeforeFrame"/> before each
 /// frame and <see cref="AfterFrame"/> after it. Every line up to the next wait runs in the same
-/// frame, in order; waits count the host's clock (frames times frame time), so a paused game
-/// (time scale 0) still moves the script on. A failed check or action stops the run: it is kept
-/// in <see cref="Failure"/> with the line and what was seen, and written to the log as an error.
+/// frame, in order; waits count the host's clock (frames times the frame time the host gave,
+/// before the engine's long-frame clamp), so a paused game (time scale 0) still moves the script
+/// on. An until line holds the script until its check passes, checking before each frame, and
+/// fails with the check's message once its time is up. A failed check or action stops the run:
+/// it is kept in <see cref="Failure"/> with the line and what was seen, and written to the log as
+/// an error.
 /// </summary>
 public sealed partial class ScriptRunner
 {
@@ -30,6 +33,8 @@ public sealed partial class ScriptRunner
     private double hostSeconds;
     private double waitUntil;
     private int framesLeft;
+    private ScriptStep? pendingUntil;
+    private double untilDeadline;
     private bool finished;
     private bool started;
 
@@ -80,7 +85,7 @@ public sealed partial class ScriptRunner
     public void BeforeFrame()
     {
         started = true;
-        if (finished || !WaitIsOver())
+        if (finished || !WaitIsOver() || !UntilIsOver())
         {
             return;
         }
@@ -93,7 +98,7 @@ public sealed partial class ScriptRunner
                 return;
             }
 
-            if (!WaitIsOver())
+            if (!WaitIsOver() || !UntilIsOver())
             {
                 return;
             }
@@ -123,14 +128,14 @@ public sealed partial class ScriptRunner
             return;
         }
 
-        hostSeconds += world.Clock.UnscaledDeltaTime;
+        hostSeconds += world.Clock.HostDeltaTime;
         if (framesLeft > 0)
         {
             framesLeft--;
         }
 
-        // A script that ends on a wait is done once the wait is.
-        if (next >= steps.Count && WaitIsOver())
+        // A script that ends on a wait is done once the wait is (an until is decided before the next frame).
+        if (next >= steps.Count && WaitIsOver() && pendingUntil is null)
         {
             finished = true;
         }
@@ -138,29 +143,62 @@ public sealed partial class ScriptRunner
 
     private bool WaitIsOver() => framesLeft <= 0 && hostSeconds + WaitSlack >= waitUntil;
 
+    /// <summary>True when no until is pending or its check passes now; a check still failing at its deadline fails the run.</summary>
+    private bool UntilIsOver()
+    {
+        if (pendingUntil is not { } until)
+        {
+            return true;
+        }
+
+        var problem = Attempt(until.Inner!);
+        if (problem is null)
+        {
+            pendingUntil = null;
+            return true;
+        }
+
+        if (hostSeconds + WaitSlack >= untilDeadline)
+        {
+            pendingUntil = null;
+            Fail(until, $"{problem} (still after {until.Number.ToString(System.Globalization.CultureInfo.InvariantCulture)} s)");
+        }
+
+        return false;
+    }
+
     /// <summary>Runs one line; false when it failed (the run is then over).</summary>
     private bool RunStep(ScriptStep step)
     {
-        string? problem;
-        try
-        {
-            problem = Execute(step);
-        }
-        catch (Exception ex)
-        {
-            var inner = ex is TargetInvocationException { InnerException: { } e } ? e : ex;
-            problem = $"{inner.GetType().Name}: {inner.Message}";
-        }
-
+        var problem = Attempt(step);
         if (problem is null)
         {
             return true;
         }
 
+        Fail(step, problem);
+        return false;
+    }
+
+    /// <summary>Runs one line; null when it went well, else what went wrong.</summary>
+    private string? Attempt(ScriptStep step)
+    {
+        try
+        {
+            return Execute(step);
+        }
+        catch (Exception ex)
+        {
+            var inner = ex is TargetInvocationException { InnerException: { } e } ? e : ex;
+            return $"{inner.GetType().Name}: {inner.Message}";
+        }
+    }
+
+    private void Fail(ScriptStep step, string problem)
+    {
         Failure = $"{Script.Where(step)}: {problem}";
         finished = true;
         world.Log.Error($"Script failed: {Failure}");
-        return false;
     }
 
     private string? Execute(ScriptStep s)
@@ -172,6 +210,11 @@ public sealed partial class ScriptRunner
                 return null;
             case ScriptAction.Frames:
                 framesLeft = s.Count;
+                return null;
+            case ScriptAction.Until:
+                // Decided at once if the check already holds, else before each coming frame.
+                pendingUntil = s;
+                untilDeadline = hostSeconds + s.Number;
                 return null;
             case ScriptAction.Click:
                 return Click(s.Arguments[0]);

@@ -64,8 +64,14 @@ public sealed class ScriptStep
 
     internal string MemberName { get; init; } = "";
 
+    /// <summary>For until: the check that must pass within <see cref="Number"/> seconds.</summary>
+    internal ScriptStep? Inner { get; init; }
+
     /// <summary>For call: the words passed to the method.</summary>
     internal string[] CallArguments { get; init; } = [];
+
+    /// <summary>An expect- line: it passes or fails without changing the game.</summary>
+    internal bool IsCheck => Action >= ScriptAction.ExpectScene;
 
     public override string ToString() => $"{LineNumber}: {Text}";
 }

@@ -24,4 +24,18 @@ public sealed class RandomSource(int seed)
     public float Range(float min, float max) => min + ((float)random.NextDouble() * (max - min));
 
     public bool Chance(float probability) => random.NextDouble() < probability;
+
+    /// <summary>A point drawn evenly from inside the sphere of radius 1 round the origin.</summary>
+    public System.Numerics.Vector3 InsideUnitSphere()
+    {
+        // Drawn in the cube and kept when inside: about half the draws are kept, and every point is as likely.
+        while (true)
+        {
+            var p = new System.Numerics.Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+            if (p.LengthSquared() <= 1f)
+            {
+                return p;
+            }
+        }
+    }
 }

@@ -68,6 +68,9 @@ public sealed partial class NavAgent : Component
 
     public bool HasPath => hasPath;
 
+    /// <summary>Goes up each time the path is worked out again or dropped, so whoever follows it knows when to look again.</summary>
+    public int PathVersion { get; private set; }
+
     public PathStatus PathStatus => hasPath ? path.Status : PathStatus.Invalid;
 
     /// <summary>The corners of the current path (empty without one).</summary>
@@ -251,6 +254,7 @@ public sealed partial class NavAgent : Component
         }
 
         hasPath = true;
+        PathVersion++;
         corner = path.Corners.Count > 1 ? 1 : 0;
         MeasureLegs(path.Corners);
         remaining = RemainingFrom(ground, path.Corners);
@@ -259,6 +263,11 @@ public sealed partial class NavAgent : Component
 
     private bool DropPath()
     {
+        if (hasPath)
+        {
+            PathVersion++;
+        }
+
         hasPath = false;
         path.Clear();
         corner = 0;

@@ -72,6 +72,9 @@ public sealed class PreferenceStore
 
     public int Count => values.Count;
 
+    /// <summary>Raised with the key after a value was set to something new or deleted.</summary>
+    public event Action<string>? Changed;
+
     public IEnumerable<string> Keys => values.Keys;
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -107,6 +110,7 @@ public sealed class PreferenceStore
 
         values[key] = new PreferenceEntry(false, value, 0f);
         IsDirty = true;
+        Changed?.Invoke(key);
     }
 
     public void SetFloat(string key, float value)
@@ -118,6 +122,7 @@ public sealed class PreferenceStore
 
         values[key] = new PreferenceEntry(true, 0, value);
         IsDirty = true;
+        Changed?.Invoke(key);
     }
 
     public void DeleteKey(string key)
@@ -125,6 +130,7 @@ public sealed class PreferenceStore
         if (values.Remove(key))
         {
             IsDirty = true;
+            Changed?.Invoke(key);
         }
     }
 

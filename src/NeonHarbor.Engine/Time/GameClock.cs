@@ -32,6 +32,9 @@ public sealed class GameClock
 
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>The frame time the host gave for this frame, before the long-frame clamp.</summary>
+    public float HostDeltaTime { get; private set; }
+
     /// <summary>Game seconds since the game started (scaled).</summary>
     public double Time { get; private set; }
 
@@ -59,6 +62,7 @@ public sealed class GameClock
             realDelta = 0f;
         }
 
+        HostDeltaTime = realDelta;
         var dt = Math.Min(realDelta, MaximumDeltaTime);
         UnscaledDeltaTime = dt;
         FrameDeltaTime = dt * timeScale;

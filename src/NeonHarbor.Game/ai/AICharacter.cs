@@ -34,6 +34,12 @@ public abstract class AICharacter : Component
     /// <summary>Where the person stands at rest (its post, for those who keep one).</summary>
     public Vector3 home;
 
+    /// <summary>Seconds from taking aim at someone to the first shot: nobody fires the moment they arrive.</summary>
+    public float drawSeconds = 0.9f;
+
+    /// <summary>How far from the chest a shot may go, in metres: the city's people are no marksmen.</summary>
+    public float aimError = 0.45f;
+
     private bool laidDown;
     private int speedId = -1;
     private int aimingId;
@@ -43,6 +49,7 @@ public abstract class AICharacter : Component
     private double reloadDone;
     private bool aimingAtTarget;
     private Vector3 aimTarget;
+    private double lastAttack = double.NegativeInfinity;
 
     /// <summary>The player, when there is one in the scene.</summary>
     public static Transform? Player => PlayerControls.instance is { IsAlive: true } p ? p.Transform : null;
@@ -206,6 +213,13 @@ public abstract class AICharacter : Component
         aimingAtTarget = w.kind != WeaponKind.Melee;
         aimTarget = chest;
         var now = Clock.Time;
+        if (now - lastAttack > 0.5)
+        {
+            // A fresh attack: the weapon comes up first.
+            nextShot = Math.Max(nextShot, now + drawSeconds);
+        }
+
+        lastAttack = now;
         if (rounds < 0)
         {
             rounds = w.magazine;
@@ -229,7 +243,8 @@ public abstract class AICharacter : Component
         // People of the city are worse shots than the player, and take a breath between bursts.
         nextShot = now + w.SecondsBetweenShots + (World.Random.Value * 0.35f);
         var origin = w.kind == WeaponKind.Melee ? Transform.Position + new Vector3(0f, 1.1f, 0f) : Eye;
-        WeaponFire.Fire(World, w, origin, chest - origin, GameObject);
+        var aimAt = w.kind == WeaponKind.Melee ? chest : chest + (World.Random.InsideUnitSphere() * aimError);
+        WeaponFire.Fire(World, w, origin, aimAt - origin, GameObject);
         muzzle?.Flash();
         if (weaponAudio is not null && w.fireSound is not null)
         {

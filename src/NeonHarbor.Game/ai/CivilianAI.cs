@@ -24,6 +24,7 @@ public sealed class CivilianAI : AICharacter
     public Vector3 fleeFrom;
 
     private int areaMask = -1;
+    private int roadMask = -1;
     private int heardShots = -1;
     private double lastHurt = double.NegativeInfinity;
     private double fleeUntil;
@@ -105,7 +106,7 @@ public sealed class CivilianAI : AICharacter
 
         if (!agent.HasPath || agent.RemainingDistance <= 0.6f)
         {
-            if (agent.HasPath && World.Random.Chance(0.35f))
+            if (agent.HasPath && World.Random.Chance(0.35f) && !OnTheRoad())
             {
                 // Now and then a passer-by stops to look at a shop window.
                 agent.ResetPath();
@@ -115,6 +116,17 @@ public sealed class CivilianAI : AICharacter
 
             Stroll();
         }
+    }
+
+    /// <summary>On a crossing: nobody stops there to look at a shop window, the traffic would wait for them.</summary>
+    private bool OnTheRoad()
+    {
+        if (roadMask == -1)
+        {
+            roadMask = World.Navigation.GetAreaMask("Road");
+        }
+
+        return roadMask != 0 && World.Navigation.SamplePosition(Transform.Position, out _, 1.5f, roadMask);
     }
 
     private void Stroll()

@@ -16,6 +16,7 @@ public static class VehicleSounds
     private static readonly Lazy<AudioClip> HeavyHornClip = new(() => MakeHorn("air horn", 185f, 233f));
     private static readonly Lazy<AudioClip> ScreechClip = new(MakeScreech);
     private static readonly Lazy<AudioClip> DoorClip = new(MakeDoor);
+    private static readonly Lazy<AudioClip> SirenClip = new(MakeSiren);
 
     public static AudioClip Horn => HornClip.Value;
 
@@ -24,6 +25,9 @@ public static class VehicleSounds
     public static AudioClip TyreScreech => ScreechClip.Value;
 
     public static AudioClip Door => DoorClip.Value;
+
+    /// <summary>A police siren's wail, a two-second loop.</summary>
+    public static AudioClip Siren => SirenClip.Value;
 
     public static AudioClip Engine(EngineSound kind) => Engines[(int)kind].Value;
 
@@ -144,6 +148,29 @@ public static class VehicleSounds
         }
 
         return new AudioClip("tyre screech", Synth.Master(buf, 0.6f), Synth.Rate);
+    }
+
+    /// <summary>
+    /// The wail rises and falls once in two seconds between about 650 and 1450 Hz. The pitch's mean
+    /// gives a whole number of cycles over the loop, so it joins without a click.
+    /// </summary>
+    private static AudioClip MakeSiren()
+    {
+        const float seconds = 2f;
+        var n = (int)(seconds * Synth.Rate);
+        var buf = new float[n];
+        double phase = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var t = i / (float)Synth.Rate;
+            var f = 1050f - (400f * MathF.Cos(MathF.Tau * t / seconds));
+            phase += f / Synth.Rate;
+            var p = (float)(phase * Math.Tau);
+            // A rounded square: the bite of a horn speaker without the raw edge.
+            buf[i] = (0.6f * MathF.Sin(p)) + (0.22f * MathF.Sin(3f * p)) + (0.1f * MathF.Sin(5f * p));
+        }
+
+        return new AudioClip("siren", Synth.Master(buf, 0.6f), Synth.Rate);
     }
 
     private static AudioClip MakeDoor()

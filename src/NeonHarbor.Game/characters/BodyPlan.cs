@@ -182,5 +182,5 @@ internal sealed class BodyPlan
     /// <summary>Centre of the head above the head joint.</summary>
     public float HeadCentre => HeadHeight * 0.47f;
 
-    public static BodyPlan For(CharacterGender g) => g == CharacterGender.Male ? Male : Female;
+    public static BodyPlan For(GenderType g) => g == GenderType.Male ? Male : Female;
 }

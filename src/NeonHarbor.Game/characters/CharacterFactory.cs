@@ -11,7 +11,7 @@ namespace NeonHarbor.Game.Characters;
 /// </summary>
 public static class CharacterFactory
 {
-    public static CharacterModel Build(GameObject parent, CharacterGender gender, string name)
+    public static CharacterModel Build(GameObject parent, GenderType gender, string name)
     {
         var plan = BodyPlan.For(gender);
         var root = parent.CreateChild(name);
@@ -25,7 +25,7 @@ public static class CharacterFactory
         var capHair = plan.IsFemale ? HeadWear.CapHair(rig, plan) : null;
 
         var rack = root.AddComponent<OutfitRack>();
-        var categories = Enum.GetValues<OutfitCategory>();
+        var categories = Enum.GetValues<OutfitType>();
         var items = new List<GameObject>(96);
         var starts = new int[categories.Length + 1];
         for (var c = 0; c < categories.Length; c++)

@@ -18,7 +18,7 @@ public sealed class CharacterModel
     {
         Root = root;
         Rig = rig;
-        Gender = rack.female ? CharacterGender.Female : CharacterGender.Male;
+        Gender = rack.female ? GenderType.Female : GenderType.Male;
         Body = rack.body ?? throw new InvalidOperationException($"{root.Name} has no body");
         BareLegs = rack.bareLegs ?? throw new InvalidOperationException($"{root.Name} has no bare legs");
         CapHair = rack.capHair;
@@ -35,7 +35,7 @@ public sealed class CharacterModel
 
     public PoseRig Rig { get; }
 
-    public CharacterGender Gender { get; }
+    public GenderType Gender { get; }
 
     /// <summary>The always-shown skin: head and face, neck, torso, arms, hands, thighs.</summary>
     public GameObject Body { get; }
@@ -47,14 +47,14 @@ public sealed class CharacterModel
     public GameObject? CapHair { get; }
 
     /// <summary>One object per catalogue item of the category, in catalogue order.</summary>
-    public IReadOnlyList<GameObject> Items(OutfitCategory c)
+    public IReadOnlyList<GameObject> Items(OutfitType c)
     {
         var i = (int)c;
         return i >= 0 && i < lists.Length ? lists[i] : NoItems;
     }
 
     /// <summary>Switches on item <paramref name="index"/> of the category and every other item off; nothing else.</summary>
-    public void Wear(OutfitCategory c, int index)
+    public void Wear(OutfitType c, int index)
     {
         var items = Items(c);
         for (var i = 0; i < items.Count; i++)

@@ -4,7 +4,7 @@ using NeonHarbor.Engine.Navigation;
 using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Game.AI;
-using C = NeonHarbor.Game.Characters.OutfitCategory;
+using C = NeonHarbor.Game.Characters.OutfitType;
 using NeonHarbor.Kits.Character;
 
 namespace NeonHarbor.Game.Characters;
@@ -48,8 +48,8 @@ public static class CharacterTemplates
             return v;
         }
 
-        var gender = (variant & 1) == 0 ? CharacterGender.Female : CharacterGender.Male;
-        var picks = new int[Enum.GetValues<OutfitCategory>().Length];
+        var gender = (variant & 1) == 0 ? GenderType.Female : GenderType.Male;
+        var picks = new int[Enum.GetValues<OutfitType>().Length];
         int Pick(C c, int chanceOfNothing = 0)
         {
             var n = OutfitCatalog.Items(gender, c).Count;
@@ -68,34 +68,38 @@ public static class CharacterTemplates
 
         picks[(int)C.Shirt] = Pick(C.Shirt);
         picks[(int)C.Pant] = Pick(C.Pant);
-        picks[(int)C.Hair] = Pick(C.Hair);
+        picks[(int)C.Hairs] = Pick(C.Hairs);
         picks[(int)C.Shoes] = Pick(C.Shoes);
-        picks[(int)C.Cap] = Pick(C.Cap, chanceOfNothing: 70);
+        picks[(int)C.Caps] = Pick(C.Caps, chanceOfNothing: 70);
         picks[(int)C.Glasses] = Pick(C.Glasses, chanceOfNothing: 65);
         picks[(int)C.Bag] = Pick(C.Bag, chanceOfNothing: 55);
-        picks[(int)C.Watch] = Pick(C.Watch, chanceOfNothing: 60);
+        picks[(int)C.Watches] = Pick(C.Watches, chanceOfNothing: 60);
         var skin = SkinTones[(int)(Next() % (uint)SkinTones.Length)];
         var root = Person("Civilian", gender, picks, skin, "AI", out _);
         var ai = root.AddComponent<CivilianAI>();
         ai.walkSpeed = 1.2f + ((Next() % 40) / 100f);
         ai.runSpeed = 4.2f + ((Next() % 80) / 100f);
-        var clean = CleanUp(root, CivilianClearDistance, human: true);
-        root.GetComponent<HealthController>()!.onDead.AddConfigured(clean, nameof(DestroyGameObject.DestroyThis));
+        CleanUp(root, CivilianClearDistance, human: true);
+        OnDeath(root, nameof(AIDeath.OnAiDeath));
         return root;
     }
 
-    /// <summary>An officer: navy uniform and cap with a gold badge, a pistol at the hip.</summary>
-    public static GameObject Police()
+    /// <summary>
+    /// An officer: navy uniform and cap with a gold badge, a pistol at the hip. One sent by the
+    /// wanted level (<paramref name="pursuing"/>) comes for the player and shoots at once; one at a
+    /// post waits for a reason.
+    /// </summary>
+    public static GameObject Police(bool pursuing = false)
     {
-        var picks = new int[Enum.GetValues<OutfitCategory>().Length];
+        var picks = new int[Enum.GetValues<OutfitType>().Length];
         picks[(int)C.Shirt] = 4;
         picks[(int)C.Pant] = 0;
-        picks[(int)C.Cap] = 1;
-        picks[(int)C.Hair] = 0;
+        picks[(int)C.Caps] = 1;
+        picks[(int)C.Hairs] = 0;
         picks[(int)C.Shoes] = 2;
         picks[(int)C.Glasses] = 1;
-        var root = Person("Police", CharacterGender.Male, picks, SkinTones[2], "Police", out var model, shirtOverride: PoliceBlue, pantsOverride: PoliceDark, shoesOverride: GangBlack);
-        Uniform(model, C.Cap, PoliceBlue, Badge);
+        var root = Person("Police", GenderType.Male, picks, SkinTones[2], "Police", out var model, shirtOverride: PoliceBlue, pantsOverride: PoliceDark, shoesOverride: GangBlack);
+        Uniform(model, C.Caps, PoliceBlue, Badge);
         Uniform(model, C.Shirt, PoliceBlue, Badge);
         Uniform(model, C.Pant, PoliceDark, PoliceDark);
         Uniform(model, C.Shoes, GangBlack, GangBlack);
@@ -105,6 +109,13 @@ public static class CharacterTemplates
         ai.runSpeed = 5f;
         root.GetComponent<HealthController>()!.maxHealth = 120f;
         root.GetComponent<HealthController>()!.currentHealth = 120f;
+        ai.pursuing = pursuing;
+        if (pursuing)
+        {
+            root.Name = "Police Pursuer";
+        }
+
+        OnDeath(root, nameof(AIDeath.OnPoliceDeath));
         return root;
     }
 
@@ -112,18 +123,18 @@ public static class CharacterTemplates
     public static GameObject Gangster(int variant)
     {
         var female = variant % 4 == 3;
-        var gender = female ? CharacterGender.Female : CharacterGender.Male;
-        var picks = new int[Enum.GetValues<OutfitCategory>().Length];
+        var gender = female ? GenderType.Female : GenderType.Male;
+        var picks = new int[Enum.GetValues<OutfitType>().Length];
         picks[(int)C.Shirt] = female ? 4 : (variant % 2 == 0 ? 6 : 1);
         picks[(int)C.Pant] = female ? 7 : (variant % 2 == 0 ? 7 : 5);
-        picks[(int)C.Cap] = variant % 3 == 0 ? 2 : 0;
-        picks[(int)C.Hair] = variant % 4;
+        picks[(int)C.Caps] = variant % 3 == 0 ? 2 : 0;
+        picks[(int)C.Hairs] = variant % 4;
         picks[(int)C.Shoes] = female ? 5 : 2;
         picks[(int)C.Mask] = female ? (variant % 2 == 0 ? 3 : 1) : 0;
         var root = Person("Gangster", gender, picks, SkinTones[(variant * 2) % SkinTones.Length], "AI", out var model, shirtOverride: GangBlack, pantsOverride: GangGrey, shoesOverride: GangBlack);
         Uniform(model, C.Shirt, GangBlack, Rgba.Hex("#8A1C2A"));
         Uniform(model, C.Pant, GangGrey, GangBlack);
-        Uniform(model, C.Cap, GangBlack, Rgba.Hex("#8A1C2A"));
+        Uniform(model, C.Caps, GangBlack, Rgba.Hex("#8A1C2A"));
         if (!female)
         {
             Bandana(model, variant % 2 == 0 ? Rgba.Hex("#A0182A") : GangBlack);
@@ -133,12 +144,12 @@ public static class CharacterTemplates
         Arm(root, ai, model, variant % 2 == 0 ? WeaponCatalog.Rifle : WeaponCatalog.Bat);
         ai.walkSpeed = 1.4f;
         ai.runSpeed = 4.8f;
-        var clean = CleanUp(root, GangsterClearDistance, human: false);
-        root.GetComponent<HealthController>()!.onDead.AddConfigured(clean, nameof(DestroyGameObject.DestroyThis));
+        CleanUp(root, GangsterClearDistance, human: false);
+        OnDeath(root, nameof(AIDeath.OnGangsterDeath));
         return root;
     }
 
-    private static GameObject Person(string name, CharacterGender gender, int[] picks, Rgba skin, string tag, out CharacterModel model,
+    private static GameObject Person(string name, GenderType gender, int[] picks, Rgba skin, string tag, out CharacterModel model,
         Rgba? shirtOverride = null, Rgba? pantsOverride = null, Rgba? shoesOverride = null)
     {
         var root = GameObject.CreateTemplate(name);
@@ -154,14 +165,14 @@ public static class CharacterTemplates
         model = CharacterFactory.Build(root, gender, "Model");
         var plan = BodyPlan.For(gender);
         var pant = picks[(int)C.Pant];
-        var cap = picks[(int)C.Cap];
+        var cap = picks[(int)C.Caps];
         var helmet = picks[(int)C.Helmet];
-        var female = gender == CharacterGender.Female;
+        var female = gender == GenderType.Female;
 
         // A cap or helmet over long hair: the short hair goes under it (or none, for the male).
         if (cap != 0 || helmet != 0)
         {
-            picks[(int)C.Hair] = female ? picks[(int)C.Hair] : 0;
+            picks[(int)C.Hairs] = female ? picks[(int)C.Hairs] : 0;
         }
 
         var capHair = female && (cap != 0 || helmet != 0);
@@ -170,7 +181,7 @@ public static class CharacterTemplates
         var rack = model.Root.GetComponent<OutfitRack>()!;
         if (!hairShown)
         {
-            rack.items[rack.starts[(int)C.Hair]].SetActive(false);
+            rack.items[rack.starts[(int)C.Hairs]].SetActive(false);
         }
 
         PersonParts.Recolor(rack.body!, plan.Skin, skin);
@@ -181,7 +192,7 @@ public static class CharacterTemplates
 
         var shirt = shirtOverride ?? OutfitCatalog.Items(gender, C.Shirt)[picks[(int)C.Shirt]].Color;
         var pants = pantsOverride ?? OutfitCatalog.Items(gender, C.Pant)[pant].Color;
-        var hair = cap != 0 ? OutfitCatalog.Items(gender, C.Cap)[cap].Color : OutfitCatalog.Items(gender, C.Hair)[picks[(int)C.Hair]].Color;
+        var hair = cap != 0 ? OutfitCatalog.Items(gender, C.Caps)[cap].Color : OutfitCatalog.Items(gender, C.Hairs)[picks[(int)C.Hairs]].Color;
         var shoes = shoesOverride ?? OutfitCatalog.Items(gender, C.Shoes)[picks[(int)C.Shoes]].Color;
         var lod = root.AddComponent<CharacterLod>();
         lod.detail = PersonParts.DetailPieces(model.Root);
@@ -189,6 +200,14 @@ public static class CharacterTemplates
         PersonParts.Animate(root, model);
         PersonParts.Voice(root);
         return root;
+    }
+
+    /// <summary>The death handler wired to the person's death; its body is the model, full and figure alike.</summary>
+    private static void OnDeath(GameObject root, string handler)
+    {
+        var death = root.AddComponent<AIDeath>();
+        death.bodyMesh = root.FindChild("Model");
+        root.GetComponent<HealthController>()!.onDead.AddConfigured(death, handler);
     }
 
     /// <summary>

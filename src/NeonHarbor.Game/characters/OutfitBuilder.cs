@@ -6,42 +6,42 @@ namespace NeonHarbor.Game.Characters;
 /// <summary>Builds one wardrobe item on a character, hung on the joint its category belongs to.</summary>
 internal static class OutfitBuilder
 {
-    public static GameObject Build(PoseRig r, BodyPlan p, OutfitCategory c, OutfitItem item, bool worn)
+    public static GameObject Build(PoseRig r, BodyPlan p, OutfitType c, OutfitItem item, bool worn)
     {
         var b = new PieceBuilder(Anchor(r, c), item.Name);
         switch (c)
         {
-            case OutfitCategory.Shirt:
+            case OutfitType.Shirt:
                 Tops.Build(b, r, p, item);
                 break;
-            case OutfitCategory.Pant:
+            case OutfitType.Pant:
                 Bottoms.Build(b, r, p, item);
                 break;
-            case OutfitCategory.Shoes:
+            case OutfitType.Shoes:
                 Footwear.Build(b, r, p, item);
                 break;
-            case OutfitCategory.Hair:
+            case OutfitType.Hairs:
                 Hair.Build(b, r, p, item);
                 break;
-            case OutfitCategory.Cap:
+            case OutfitType.Caps:
                 HeadWear.Cap(b, r, p, item);
                 break;
-            case OutfitCategory.Helmet:
+            case OutfitType.Helmet:
                 HeadWear.Helmet(b, r, p, item);
                 break;
-            case OutfitCategory.Glasses:
+            case OutfitType.Glasses:
                 FaceWear.Glasses(b, r, p, item);
                 break;
-            case OutfitCategory.Mask:
+            case OutfitType.Mask:
                 FaceWear.Mask(b, r, p, item);
                 break;
-            case OutfitCategory.Bag:
+            case OutfitType.Bag:
                 Accessories.Bag(b, r, p, item);
                 break;
-            case OutfitCategory.Gloves:
+            case OutfitType.Gloves:
                 Accessories.Gloves(b, r, p, item);
                 break;
-            case OutfitCategory.Watch:
+            case OutfitType.Watches:
                 Accessories.Watch(b, r, p, item);
                 break;
             default:
@@ -51,13 +51,13 @@ internal static class OutfitBuilder
         return b.Finish(worn);
     }
 
-    private static GameObject Anchor(PoseRig r, OutfitCategory c) => c switch
+    private static GameObject Anchor(PoseRig r, OutfitType c) => c switch
     {
-        OutfitCategory.Shirt or OutfitCategory.Bag => r.chest,
-        OutfitCategory.Pant => r.hips,
-        OutfitCategory.Shoes => r.leftFoot,
-        OutfitCategory.Gloves => r.leftHand,
-        OutfitCategory.Watch => r.leftForearm,
+        OutfitType.Shirt or OutfitType.Bag => r.chest,
+        OutfitType.Pant => r.hips,
+        OutfitType.Shoes => r.leftFoot,
+        OutfitType.Gloves => r.leftHand,
+        OutfitType.Watches => r.leftForearm,
         _ => r.head,
     };
 }

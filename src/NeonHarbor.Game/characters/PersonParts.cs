@@ -147,7 +147,7 @@ internal static class PersonParts
         for (var c = 0; c < picks.Length; c++)
         {
             starts[c] = kept.Count;
-            var items = m.Items((OutfitCategory)c);
+            var items = m.Items((OutfitType)c);
             var k = Math.Clamp(picks[c], 0, Math.Max(0, items.Count - 1));
             for (var i = 0; i < items.Count; i++)
             {

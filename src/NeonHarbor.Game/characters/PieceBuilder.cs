@@ -2,6 +2,7 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Kits.Character;
+using NeonHarbor.Game.Scenes;
 
 namespace NeonHarbor.Game.Characters;
 
@@ -80,20 +81,6 @@ internal sealed class PieceBuilder
         return Item;
     }
 
-    public static ShapeRenderer Shape(GameObject parent, ShapeKind kind, Vector3 pos, Vector3 size, Rgba color, Vector3 euler = default, bool glow = false)
-    {
-        var o = parent.CreateChild(kind.ToString());
-        o.Transform.LocalPosition = pos;
-        if (euler != Vector3.Zero)
-        {
-            o.Transform.LocalEulerAngles = euler;
-        }
-
-        var r = o.AddComponent<ShapeRenderer>();
-        r.Shape = kind;
-        r.Size = size;
-        r.Color = color;
-        r.Emissive = glow;
-        return r;
-    }
+    public static ShapeRenderer Shape(GameObject parent, ShapeKind kind, Vector3 pos, Vector3 size, Rgba color, Vector3 euler = default, bool glow = false) =>
+        SceneParts.Shape(parent, kind.ToString(), kind, pos, size, color, glow, euler);
 }

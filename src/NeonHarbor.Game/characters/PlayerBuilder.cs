@@ -17,7 +17,7 @@ namespace NeonHarbor.Game.Characters;
 /// </summary>
 public static class PlayerBuilder
 {
-    public static GameObject Build(Scene scene, Vector3 position, float headingDegrees, out CharacterModel model, CharacterGender gender = CharacterGender.Female)
+    public static GameObject Build(Scene scene, Vector3 position, float headingDegrees, out CharacterModel model, GenderType gender = GenderType.Female)
     {
         var root = scene.CreateObject("Player");
         root.SetActive(false);

@@ -3,6 +3,7 @@ using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Game.UI;
+using NeonHarbor.Game.Scenes;
 
 namespace NeonHarbor.Game.City;
 
@@ -80,14 +81,6 @@ internal static class CityBackdrop
         bulb.GetComponent<ShapeRenderer>()!.Emissive = true;
     }
 
-    private static GameObject Shape(GameObject root, string name, ShapeKind kind, Vector3 pos, Vector3 size, Rgba color)
-    {
-        var o = root.CreateChild(name);
-        o.Transform.LocalPosition = pos;
-        var r = o.AddComponent<ShapeRenderer>();
-        r.Shape = kind;
-        r.Size = size;
-        r.Color = color;
-        return o;
-    }
+    private static GameObject Shape(GameObject root, string name, ShapeKind kind, Vector3 pos, Vector3 size, Rgba color) =>
+        SceneParts.Shape(root, name, kind, pos, size, color).GameObject;
 }

@@ -3,6 +3,7 @@ using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.Rendering;
 using NeonHarbor.Engine.Scenes;
+using NeonHarbor.Game.Scenes;
 
 namespace NeonHarbor.Game.City;
 
@@ -79,12 +80,7 @@ public static class CityBuilder
         Attach(hills, ridge, emissive: true, meshes);
         hills.AddComponent<SkyAnchor>().followHeight = false;
 
-        var moon = root.CreateChild("Sun");
-        moon.Transform.EulerAngles = new Vector3(42f, 35f, 0f);
-        var light = moon.AddComponent<DirectionalLight>();
-        light.Color = Rgba.Hex("#A8B6FF");
-        light.Intensity = 0.75f;
-        light.Ambient = Rgba.Hex("#5A6088");
+        var light = SceneParts.Light(root.CreateChild("Sun"), new Vector3(42f, 35f, 0f), Rgba.Hex("#A8B6FF"), 0.75f, Rgba.Hex("#5A6088"));
 
         var colliders = CityColliders.Add(layout, root.CreateChild("Colliders"));
         var surface = CityNavigation.Build(layout, scene.World.Navigation);

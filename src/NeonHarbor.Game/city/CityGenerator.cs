@@ -19,6 +19,8 @@ public static class CityGenerator
 
     /// <summary>Gates stand at the middle of every other ring-road stretch.</summary>
     private const int GateEvery = 2;
+    private const float CallSpotSpacing = 20f;
+    private const float CallSpotCornerMargin = 10f;
 
     public static CityLayout Generate(int seed)
     {
@@ -108,12 +110,15 @@ public static class CityGenerator
 
         filler.AddStreetLamps(outer, promenade);
         var vehicleSpawns = new List<CitySpawnPoint>();
+        var callSpawns = new List<CitySpawnPoint>();
         foreach (var lane in lanes)
         {
             if (lane.IsKerbLane)
             {
                 // A little way in from the start, so a car put here has room to pull away before the corner.
-                vehicleSpawns.Add(new CitySpawnPoint(lane.PointAt(lane.Length * 0.35f), lane.HeadingDegrees, lane.Id));
+                var main = lane.Length * 0.35f;
+                vehicleSpawns.Add(new CitySpawnPoint(lane.PointAt(main), lane.HeadingDegrees, lane.Id));
+                AddCallSpots(lane, main, callSpawns);
             }
         }
 
@@ -144,9 +149,26 @@ public static class CityGenerator
             RaceTrack = Ring(xs, zs),
             Harbour = harbour,
             VehicleSpawnPoints = vehicleSpawns,
+            CallSpawnPoints = callSpawns,
             PedestrianSpawnPoints = pedestrianSpawns,
             PlayerStart = playerStart,
         };
+    }
+
+    /// <summary>
+    /// More places along a kerb lane, every <see cref="CallSpotSpacing"/> metres clear of both
+    /// corners and of the lane's main spawn point, so a vehicle called on the phone can stand
+    /// within sight of the caller rather than round the next corner.
+    /// </summary>
+    private static void AddCallSpots(CityLane lane, float main, List<CitySpawnPoint> spots)
+    {
+        for (var d = CallSpotCornerMargin; d <= lane.Length - CallSpotCornerMargin; d += CallSpotSpacing)
+        {
+            if (MathF.Abs(d - main) >= CallSpotSpacing * 0.5f)
+            {
+                spots.Add(new CitySpawnPoint(lane.PointAt(d), lane.HeadingDegrees, lane.Id));
+            }
+        }
     }
 
     private static float[] Lines(int blocks)

@@ -56,6 +56,9 @@ public sealed class CityLayout
     /// <summary>Places on the kerb lanes where a called vehicle can appear, facing along the lane.</summary>
     public required IReadOnlyList<CitySpawnPoint> VehicleSpawnPoints { get; init; }
 
+    /// <summary>Further places on the kerb lanes, closer together, used only by vehicles called on the phone.</summary>
+    public required IReadOnlyList<CitySpawnPoint> CallSpawnPoints { get; init; }
+
     public required IReadOnlyList<CitySpawnPoint> PedestrianSpawnPoints { get; init; }
 
     /// <summary>Where the player begins: on a sidewalk near the middle of the city.</summary>

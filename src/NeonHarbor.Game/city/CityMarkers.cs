@@ -22,7 +22,7 @@ internal sealed class CityMarkers
     {
         var m = new CityMarkers();
         var vehicles = parent.CreateChild("VehicleSpawnPoints");
-        foreach (var s in city.VehicleSpawnPoints)
+        foreach (var s in city.VehicleSpawnPoints.Concat(city.CallSpawnPoints))
         {
             var o = Place(vehicles, "VehicleSpawnPoint", s);
             o.Tag = "SpawnPoint";

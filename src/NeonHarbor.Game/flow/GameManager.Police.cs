@@ -1,12 +1,15 @@
 using NeonHarbor.Engine.Core;
+using NeonHarbor.Game.AI;
 using NeonHarbor.Kits.Vehicles;
 
 namespace NeonHarbor.Game.Flow;
 
 /// <summary>
-/// The clear-police code: the wanted stars and the police light go out and everything tagged
-/// "Police" (officers, police and gang cars, their squads) is removed. The player is never removed
-/// with them: from a police car he is put out first, and a car he cannot leave this moment stays.
+/// The clear-police code: the count of police cars sent goes back to 0, the wanted stars and the
+/// police light go out, and everything tagged "Police" (officers, the containers of squads, police
+/// and gang cars still on their way) is removed. The kill counts stay, so a rule that has fired does
+/// not fire again. The player is never removed with them: from a police car he is put out first,
+/// and a car he cannot leave this moment stays.
 /// </summary>
 public sealed partial class GameManager
 {
@@ -16,7 +19,15 @@ public sealed partial class GameManager
 
     public void LeaveMeAlone_Cheat()
     {
-        // The police car count belongs to the police director; until the city has one there is none to reset.
+        if (AIManager.instance is { } director)
+        {
+            director.countPoliceCars = 0;
+        }
+        else
+        {
+            WarnOnce("AIManager", "there is no AIManager whose police car count to clear");
+        }
+
         if (UIManager.instance is { } ui)
         {
             foreach (var star in ui.stars)
@@ -33,9 +44,10 @@ public sealed partial class GameManager
 
         policeScratch.Clear();
         World.FindAllWithTag(PoliceTag, policeScratch);
+        var who = player ?? World.FindWithTag("Player");
         foreach (var o in policeScratch)
         {
-            if (!o.IsAlive || (Holds(o, player) && !TakeOut(o)))
+            if (!o.IsAlive || (Holds(o, who) && !TakeOut(o, who)))
             {
                 continue;
             }
@@ -48,14 +60,14 @@ public sealed partial class GameManager
     }
 
     /// <summary>Gets the player out of the vehicle under <paramref name="police"/>; false when he is still inside it.</summary>
-    private bool TakeOut(GameObject police)
+    private bool TakeOut(GameObject police, GameObject? who)
     {
         if (VehicleEntry.Occupied is { } seat)
         {
             seat.GetOut();
         }
 
-        if (!Holds(police, player))
+        if (!Holds(police, who))
         {
             return true;
         }

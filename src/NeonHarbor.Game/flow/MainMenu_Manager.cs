@@ -1,9 +1,9 @@
-using System.Globalization;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Sequences;
 using NeonHarbor.Engine.UI;
 using NeonHarbor.Game.Ads;
 using NeonHarbor.Game.Settings;
+using NeonHarbor.Game.UI;
 
 namespace NeonHarbor.Game.Flow;
 
@@ -30,8 +30,10 @@ public sealed class MainMenu_Manager : Component
     public GameObject? soundCheckImage;
     public bool isSound = true;
 
-    private int shownCoins = int.MinValue;
     private int shownLevel = -1;
+
+    // The coin text follows the balance from the first frame on.
+    protected override void OnWake() => BalanceText.Attach(coinAmountText);
 
     protected override void OnStart()
     {
@@ -46,7 +48,6 @@ public sealed class MainMenu_Manager : Component
 
     protected override void OnFrame()
     {
-        CoinsAmountText();
         ShowMarks();
         if (!isSound && World.Audio.ListenerVolume > 0f)
         {
@@ -56,25 +57,12 @@ public sealed class MainMenu_Manager : Component
         }
     }
 
-    /// <summary>Shows the balance; the text is rebuilt only when the balance changes.</summary>
-    public void CoinsAmountText()
-    {
-        if (coinAmountText is null)
-        {
-            return;
-        }
-
-        var coins = World.Prefs.GetInt(PrefKeys.TotalCash);
-        if (coins != shownCoins || coinAmountText.Text.Length == 0)
-        {
-            shownCoins = coins;
-            coinAmountText.Text = coins.ToString(CultureInfo.InvariantCulture);
-        }
-    }
+    /// <summary>Shows the balance on <see cref="coinAmountText"/>, now and whenever it changes.</summary>
+    public void CoinsAmountText() => BalanceText.Attach(coinAmountText);
 
     public void SetInalCoin()
     {
-        World.Prefs.SetInt(PrefKeys.TotalCash, initalCoins);
+        CoinBalance.Of(World).Set(initalCoins);
         World.Prefs.SetInt(PrefKeys.CurrencyCheck, 1);
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using NeonHarbor.Game.Characters;
 
 namespace NeonHarbor.Game.Flow;
 
@@ -13,6 +14,7 @@ public static class PrefKeys
     public const string Privacy = "privacy";
     public const string PrivacyPolicy = "PrivacyPolicy";
     public const string CurrencyCheck = "set-currencycheck";
+    /// <summary>The coin balance: granted by the menu on the first run, spent by both unlock flows (see <see cref="CoinBalance"/>).</summary>
     public const string TotalCash = "totalcash";
     public const string InJet = "Injet";
     public const string SelectedBag = "selectedbag";
@@ -48,9 +50,6 @@ public static class PrefKeys
     public const string MaleGloves = "malegloves";
     public const string MaleWatch = "malewatch";
     public const string MaleHelmet = "malehelmet";
-
-    /// <summary>Balance spent by the indexed unlock flow; nothing adds to it.</summary>
-    public const string Coins = "coins";
 
     // Reward pack advert counters of the shop, with the totals they are shown against.
     public const string CashPack1AdCount = "cashpack1_adcount";

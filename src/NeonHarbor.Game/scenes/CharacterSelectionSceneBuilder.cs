@@ -37,19 +37,19 @@ public static class CharacterSelectionSceneBuilder
         var buttons = new List<GameObject>();
         var femaleGroup = Ui.Group(canvas, "FemaleCustomization", active: false);
         var maleGroup = Ui.Group(canvas, "MaleCustomization", active: false);
-        SelectionPanels.CategoryColumn(femaleGroup, "FemaleCategories", CharacterGender.Female, m, 0, buttons);
-        SelectionPanels.CategoryColumn(maleGroup, "MaleCategories", CharacterGender.Male, m, buttons.Count, buttons);
+        SelectionPanels.CategoryColumn(femaleGroup, "FemaleCategories", GenderType.Female, m, 0, buttons);
+        SelectionPanels.CategoryColumn(maleGroup, "MaleCategories", GenderType.Male, m, buttons.Count, buttons);
         m.customizationCategoryButtons = buttons;
         m.totalCharactersCustomisationPanels = [femaleGroup, maleGroup];
         var note = PurchaseNote(canvas);
-        foreach (var c in SelectionPanels.Categories(CharacterGender.Female))
+        foreach (var c in SelectionPanels.Categories(GenderType.Female))
         {
-            m.femaleCustomizationPanels.Add(SelectionPanels.ItemPanel(femaleGroup, CharacterGender.Female, c, m, female, note));
+            m.femaleCustomizationPanels.Add(SelectionPanels.ItemPanel(femaleGroup, GenderType.Female, c, m, female, note));
         }
 
-        foreach (var c in SelectionPanels.Categories(CharacterGender.Male))
+        foreach (var c in SelectionPanels.Categories(GenderType.Male))
         {
-            m.maleCustomizationPanels.Add(SelectionPanels.ItemPanel(maleGroup, CharacterGender.Male, c, m, male, note));
+            m.maleCustomizationPanels.Add(SelectionPanels.ItemPanel(maleGroup, GenderType.Male, c, m, male, note));
         }
 
         // Above the item panels, so it shows over the panel where the purchase was made.
@@ -94,59 +94,54 @@ public static class CharacterSelectionSceneBuilder
         cam.Transform.Position = new Vector3(-0.45f, 1.3f, 4.4f);
         cam.Transform.LookAt(new Vector3(-0.45f, 0.95f, 0f));
 
-        var sun = scene.CreateObject("KeyLight");
-        sun.Transform.EulerAngles = new Vector3(35f, 150f, 0f);
-        var light = sun.AddComponent<DirectionalLight>();
-        light.Color = Rgba.Hex("#FFF1E0");
-        light.Intensity = 1.05f;
-        light.Ambient = Rgba.Hex("#4A5078");
+        SceneParts.Light(scene.CreateObject("KeyLight"), new Vector3(35f, 150f, 0f), Rgba.Hex("#FFF1E0"), 1.05f, Rgba.Hex("#4A5078"));
 
         var room = scene.CreateObject("Studio");
-        Shape(room, "Floor", ShapeKind.Plane, new Vector3(0, 0, 0), new Vector3(30, 1, 30), Rgba.Hex("#181C30"), false);
-        Shape(room, "Turntable", ShapeKind.Cylinder, new Vector3(0, 0.04f, 0), new Vector3(1.6f, 0.08f, 1.6f), Rgba.Hex("#2A3152"), false);
-        Shape(room, "TurntableGlow", ShapeKind.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(1.72f, 0.04f, 1.72f), Theme.Neon, true);
-        Shape(room, "BackWall", ShapeKind.Box, new Vector3(0, 4f, -4f), new Vector3(30, 8, 0.2f), Rgba.Hex("#141933"), false);
+        SceneParts.Shape(room, "Floor", ShapeKind.Plane, new Vector3(0, 0, 0), new Vector3(30, 1, 30), Rgba.Hex("#181C30"), false);
+        SceneParts.Shape(room, "Turntable", ShapeKind.Cylinder, new Vector3(0, 0.04f, 0), new Vector3(1.6f, 0.08f, 1.6f), Rgba.Hex("#2A3152"), false);
+        SceneParts.Shape(room, "TurntableGlow", ShapeKind.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(1.72f, 0.04f, 1.72f), Theme.Neon, true);
+        SceneParts.Shape(room, "BackWall", ShapeKind.Box, new Vector3(0, 4f, -4f), new Vector3(30, 8, 0.2f), Rgba.Hex("#141933"), false);
         for (var i = 0; i < 5; i++)
         {
             var x = -4f + (i * 2f);
-            Shape(room, "NeonStrip", ShapeKind.Box, new Vector3(x, 3.2f, -3.85f), new Vector3(0.08f, 3.6f, 0.05f), i % 2 == 0 ? Theme.Neon : Theme.Cyan, true);
+            SceneParts.Shape(room, "NeonStrip", ShapeKind.Box, new Vector3(x, 3.2f, -3.85f), new Vector3(0.08f, 3.6f, 0.05f), i % 2 == 0 ? Theme.Neon : Theme.Cyan, true);
         }
 
         var turntable = scene.CreateObject("CharacterTurntable");
         turntable.AddComponent<RotateObject>().rotationSpeed = 0.5f;
-        var female = CharacterFactory.Build(turntable, CharacterGender.Female, "FemaleCharacter");
-        var male = CharacterFactory.Build(turntable, CharacterGender.Male, "MaleCharacter");
+        var female = CharacterFactory.Build(turntable, GenderType.Female, "FemaleCharacter");
+        var male = CharacterFactory.Build(turntable, GenderType.Male, "MaleCharacter");
         male.Root.SetActive(false);
         return (female, male);
     }
 
     private static void Wire(CharacterSelectionManager m, CharacterModel f, CharacterModel male)
     {
-        List<GameObject> F(OutfitCategory c) => [.. f.Items(c)];
-        List<GameObject> M(OutfitCategory c) => [.. male.Items(c)];
-        m.shirtsFemale = F(OutfitCategory.Shirt);
-        m.pantsFemale = F(OutfitCategory.Pant);
-        m.capsFemale = F(OutfitCategory.Cap);
-        m.glassesFemale = F(OutfitCategory.Glasses);
-        m.hairsFemale = F(OutfitCategory.Hair);
-        m.shoesFemale = F(OutfitCategory.Shoes);
-        m.bagsFemale = F(OutfitCategory.Bag);
-        m.glovesFemale = F(OutfitCategory.Gloves);
-        m.watchesFemale = F(OutfitCategory.Watch);
-        m.helmetsFemale = F(OutfitCategory.Helmet);
-        m.masksFemale = F(OutfitCategory.Mask);
+        List<GameObject> F(OutfitType c) => [.. f.Items(c)];
+        List<GameObject> M(OutfitType c) => [.. male.Items(c)];
+        m.shirtsFemale = F(OutfitType.Shirt);
+        m.pantsFemale = F(OutfitType.Pant);
+        m.capsFemale = F(OutfitType.Caps);
+        m.glassesFemale = F(OutfitType.Glasses);
+        m.hairsFemale = F(OutfitType.Hairs);
+        m.shoesFemale = F(OutfitType.Shoes);
+        m.bagsFemale = F(OutfitType.Bag);
+        m.glovesFemale = F(OutfitType.Gloves);
+        m.watchesFemale = F(OutfitType.Watches);
+        m.helmetsFemale = F(OutfitType.Helmet);
+        m.masksFemale = F(OutfitType.Mask);
         m.capHairs = f.CapHair;
         m.legsMeshFemale = f.BareLegs;
-        m.shirts = M(OutfitCategory.Shirt);
-        m.pants = M(OutfitCategory.Pant);
-        m.caps = M(OutfitCategory.Cap);
-        m.glasses = M(OutfitCategory.Glasses);
-        m.hairs = M(OutfitCategory.Hair);
-        m.shoes = M(OutfitCategory.Shoes);
-        m.bags = M(OutfitCategory.Bag);
-        m.gloves = M(OutfitCategory.Gloves);
-        m.watches = M(OutfitCategory.Watch);
-        m.helmets = M(OutfitCategory.Helmet);
+        m.shirts = M(OutfitType.Shirt);
+        m.pants = M(OutfitType.Pant);
+        m.caps = M(OutfitType.Caps);
+        m.glasses = M(OutfitType.Glasses);
+        m.hairs = M(OutfitType.Hairs);
+        m.shoes = M(OutfitType.Shoes);
+        m.bags = M(OutfitType.Bag);
+        m.gloves = M(OutfitType.Gloves);
+        m.watches = M(OutfitType.Watches);
+        m.helmets = M(OutfitType.Helmet);
         m.legsMeshMale = male.BareLegs;
     }
 
@@ -155,7 +150,7 @@ public static class CharacterSelectionSceneBuilder
         var back = Ui.Button(canvas, "BackButton", "Back", new Vector2(0f, 0f), new Vector2(220f, 84f), new Vector2(150f, 70f), Theme.Button, Theme.ButtonDeep, 36f);
         Ui.OnClick(back).AddConfigured(m, nameof(CharacterSelectionManager.BackButtonClick), 0);
         Ui.Text(canvas, "Title", "WARDROBE", 72f, new Vector2(0.5f, 0f), new Vector2(900f, 100f), new Vector2(-120f, 70f), color: Theme.Neon, bold: true);
-        m.coinAmountText = MenuSceneBuilder.CoinCounter(canvas);
+        m.coinAmountText = CoinCounter.Build(canvas);
         var shop = Ui.Button(canvas, "ShopButton", "Shop", new Vector2(1f, 0f), new Vector2(180f, 84f), new Vector2(-500f, 75f), Theme.Gold, Theme.GoldDeep, 36f);
         Ui.OnClick(shop).AddConfigured(m, nameof(CharacterSelectionManager.ShopPanel), true);
     }
@@ -172,16 +167,5 @@ public static class CharacterSelectionSceneBuilder
         var him = Ui.Button(panel, "MaleButton", "Him", new Vector2(0.5f, 0f), new Vector2(280f, 110f), new Vector2(0f, 300f), Theme.Cyan, Theme.CyanDeep, 44f);
         Ui.OnClick(him).AddConfigured(m, nameof(CharacterSelectionManager.SelectCharactersFromCustomizationPanel), 1);
         return panel;
-    }
-
-    private static void Shape(GameObject root, string name, ShapeKind kind, Vector3 pos, Vector3 size, Rgba color, bool glow)
-    {
-        var o = root.CreateChild(name);
-        o.Transform.LocalPosition = pos;
-        var r = o.AddComponent<ShapeRenderer>();
-        r.Shape = kind;
-        r.Size = size;
-        r.Color = color;
-        r.Emissive = glow;
     }
 }

@@ -49,7 +49,7 @@ public static class GamePlaySceneBuilder
         MenuSceneBuilder.QualityObjects(scene, SceneType.Gameplay);
 
         // Him only when the wardrobe's Next was pressed with him shown; every older store walks her.
-        var gender = scene.World.Prefs.GetInt(PrefKeys.SelectedCharacter) == 1 ? CharacterGender.Male : CharacterGender.Female;
+        var gender = scene.World.Prefs.GetInt(PrefKeys.SelectedCharacter) == 1 ? GenderType.Male : GenderType.Female;
         var player = PlayerBuilder.Build(scene, start.Position, heading, out var model, gender);
         var dress = Dress(scene, model);
 
@@ -93,6 +93,7 @@ public static class GamePlaySceneBuilder
         }
 
         StreetPosts.Add(scene, city, start.Position, player, PoliceOfficers, Gangsters);
+        WantedLevel.Add(scene, layout, player);
         Garages(city, vehicles);
     }
 
@@ -166,21 +167,21 @@ public static class GamePlaySceneBuilder
     /// <summary>The outfit pieces on the player model, in the order the wardrobe uses.</summary>
     private static void OutfitLists(GameManager gm, CharacterModel model)
     {
-        List<GameObject?> L(OutfitCategory c) => [.. model.Items(c)];
-        gm.shirts = L(OutfitCategory.Shirt);
-        gm.pents = L(OutfitCategory.Pant);
-        gm.caps = L(OutfitCategory.Cap);
-        gm.hairs = L(OutfitCategory.Hair);
-        gm.shoes = L(OutfitCategory.Shoes);
-        gm.watches = L(OutfitCategory.Watch);
-        gm.masks = L(OutfitCategory.Mask);
-        gm.glasses = L(OutfitCategory.Glasses);
-        gm.gloves = L(OutfitCategory.Gloves);
-        gm.helmets = L(OutfitCategory.Helmet);
-        gm.bags = L(OutfitCategory.Bag);
+        List<GameObject?> L(OutfitType c) => [.. model.Items(c)];
+        gm.shirts = L(OutfitType.Shirt);
+        gm.pents = L(OutfitType.Pant);
+        gm.caps = L(OutfitType.Caps);
+        gm.hairs = L(OutfitType.Hairs);
+        gm.shoes = L(OutfitType.Shoes);
+        gm.watches = L(OutfitType.Watches);
+        gm.masks = L(OutfitType.Mask);
+        gm.glasses = L(OutfitType.Glasses);
+        gm.gloves = L(OutfitType.Gloves);
+        gm.helmets = L(OutfitType.Helmet);
+        gm.bags = L(OutfitType.Bag);
         gm.capHairs = model.CapHair;
         gm.femaleLegsMesh = model.BareLegs;
-        gm.hairKey = model.Gender == CharacterGender.Male ? PrefKeys.MaleHair : PrefKeys.FemaleHair;
+        gm.hairKey = model.Gender == GenderType.Male ? PrefKeys.MaleHair : PrefKeys.FemaleHair;
     }
 
     /// <summary>The garage buttons' labels: the template names, in the order of the garage's codes.</summary>
@@ -256,20 +257,20 @@ public static class GamePlaySceneBuilder
     private static CustomizationManager Dress(Scene scene, CharacterModel model)
     {
         var dress = scene.CreateObject("CustomizationManager").AddComponent<CustomizationManager>();
-        dress.maleCharacter = model.Gender == CharacterGender.Male;
-        List<GameObject?> L(OutfitCategory c) => [.. model.Items(c)];
+        dress.maleCharacter = model.Gender == GenderType.Male;
+        List<GameObject?> L(OutfitType c) => [.. model.Items(c)];
         dress.legsMesh = model.BareLegs;
-        dress.shirts = L(OutfitCategory.Shirt);
-        dress.pants = L(OutfitCategory.Pant);
-        dress.caps = L(OutfitCategory.Cap);
-        dress.glasses = L(OutfitCategory.Glasses);
-        dress.hairs = L(OutfitCategory.Hair);
-        dress.shoes = L(OutfitCategory.Shoes);
-        dress.bags = L(OutfitCategory.Bag);
-        dress.gloves = L(OutfitCategory.Gloves);
-        dress.watches = L(OutfitCategory.Watch);
-        dress.helmets = L(OutfitCategory.Helmet);
-        dress.masks = L(OutfitCategory.Mask);
+        dress.shirts = L(OutfitType.Shirt);
+        dress.pants = L(OutfitType.Pant);
+        dress.caps = L(OutfitType.Caps);
+        dress.glasses = L(OutfitType.Glasses);
+        dress.hairs = L(OutfitType.Hairs);
+        dress.shoes = L(OutfitType.Shoes);
+        dress.bags = L(OutfitType.Bag);
+        dress.gloves = L(OutfitType.Gloves);
+        dress.watches = L(OutfitType.Watches);
+        dress.helmets = L(OutfitType.Helmet);
+        dress.masks = L(OutfitType.Mask);
         return dress;
     }
 }

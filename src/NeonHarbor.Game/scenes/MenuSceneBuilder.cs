@@ -55,7 +55,7 @@ public static class MenuSceneBuilder
             Ui.OnClick(b).AddConfigured(menu, rows[i].Method);
         }
 
-        menu.coinAmountText = CoinCounter(canvas);
+        menu.coinAmountText = CoinCounter.Build(canvas);
         Ui.Text(canvas, "Version", "v0.1  ·  mouse, arrow keys or gamepad to choose", 26f, new Vector2(1f, 1f), new Vector2(900f, 50f), new Vector2(-480f, -40f), TextAlign.Right, Theme.TextDim);
 
         SettingsWindow(canvas, menu, sound);
@@ -79,12 +79,7 @@ public static class MenuSceneBuilder
         orbit.height = 78f;
         orbit.lookHeight = 8f;
         orbit.angle = 200f;
-        var sun = scene.CreateObject("Moonlight");
-        sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
-        var light = sun.AddComponent<DirectionalLight>();
-        light.Color = Rgba.Hex("#8FA6FF");
-        light.Intensity = 0.7f;
-        light.Ambient = Rgba.Hex("#2A3052");
+        SceneParts.Light(scene.CreateObject("Moonlight"), new Vector3(50f, 30f, 0f), Rgba.Hex("#8FA6FF"), 0.7f, Rgba.Hex("#2A3052"));
         var city = CityBackdrop.Build(scene, seed: 1207);
         // On a device with a gyroscope the city drifts with its tilt; a desktop has none.
         city.AddComponent<Gyro>().shiftModofier = 0.5f;
@@ -130,19 +125,5 @@ public static class MenuSceneBuilder
         var render = o.AddComponent<AppSettings>();
         render.maxRenderSize = RenderRes._1440p;
         o.AddComponent<MyQualityAdjuster>().thisSceneType = type;
-    }
-
-    internal static UiText CoinCounter(GameObject canvas)
-    {
-        var pill = Ui.Box(canvas, "CoinCounter", new Vector2(1f, 0f), new Vector2(340f, 90f), new Vector2(-220f, 75f));
-        var bg = Ui.Image(pill, Theme.Night.WithAlpha(0.85f), ImageShape.Rounded, 45f);
-        bg.OutlineColor = Theme.GoldDeep;
-        bg.OutlineWidth = 3f;
-        var coin = Ui.Box(pill, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(50f, 0f));
-        var c = Ui.Image(coin, Theme.Gold, ImageShape.Circle);
-        c.OutlineColor = Theme.GoldDeep;
-        c.OutlineWidth = 5f;
-        var t = Ui.Text(pill, "CoinText", "0", 46f, new Vector2(0f, 0.5f), new Vector2(230f, 80f), new Vector2(210f, 0f), TextAlign.Left, Theme.Gold, bold: true);
-        return t;
     }
 }

@@ -186,22 +186,22 @@ internal static class PhoneBuilder
         _ => nameof(UIManager.OthersPanel),
     };
 
-    private static string OutfitPanelName(OutfitCategory c) => OutfitNames.Label(c) + "Panel";
+    private static string OutfitPanelName(OutfitType c) => OutfitNames.Label(c) + "Panel";
 
     /// <summary>The eleven outfit categories in the panel's order, with the field, the switch, the button operation and the button list of each.</summary>
-    private static (OutfitCategory Category, Action<UIManager, GameObject> Field, string Open, string Press, Func<CustomizationManager, List<GameObject>> Buttons)[] OutfitCategories() =>
+    private static (OutfitType Category, Action<UIManager, GameObject> Field, string Open, string Press, Func<CustomizationManager, List<GameObject>> Buttons)[] OutfitCategories() =>
     [
-        (OutfitCategory.Shirt, static (u, p) => u.shirtsPanel = p, nameof(UIManager.OpenShirtsPanel), nameof(CustomizationManager.ShirtButton), static m => m.shirtButton),
-        (OutfitCategory.Pant, static (u, p) => u.pentPanel = p, nameof(UIManager.OpenPentsPanel), nameof(CustomizationManager.PantButton), static m => m.pantButton),
-        (OutfitCategory.Cap, static (u, p) => u.capPanel = p, nameof(UIManager.OpenCapsPanel), nameof(CustomizationManager.CapButton), static m => m.capButton),
-        (OutfitCategory.Hair, static (u, p) => u.hairPanel = p, nameof(UIManager.OpenHairsPanel), nameof(CustomizationManager.HairButtons), static m => m.hairButton),
-        (OutfitCategory.Shoes, static (u, p) => u.shoesPanel = p, nameof(UIManager.OpenShoesPanel), nameof(CustomizationManager.ShoesButtons), static m => m.shoeButton),
-        (OutfitCategory.Watch, static (u, p) => u.watchPanel = p, nameof(UIManager.OpenWatchPanel), nameof(CustomizationManager.WatchesButtons), static m => m.watcheButton),
-        (OutfitCategory.Mask, static (u, p) => u.maskPanel = p, nameof(UIManager.OpenMaskPanel), nameof(CustomizationManager.MasksButtons), static m => m.maskButton),
-        (OutfitCategory.Glasses, static (u, p) => u.glassesPanel = p, nameof(UIManager.OpenGlassesPanel), nameof(CustomizationManager.GlassesButton), static m => m.glassesButton),
-        (OutfitCategory.Gloves, static (u, p) => u.glovesPanel = p, nameof(UIManager.OpenGlovesPanel), nameof(CustomizationManager.GlovesButtons), static m => m.gloveButton),
-        (OutfitCategory.Helmet, static (u, p) => u.helmetPanel = p, nameof(UIManager.OpenHelmetPanel), nameof(CustomizationManager.HelmetButtons), static m => m.helmetButton),
-        (OutfitCategory.Bag, static (u, p) => u.bagsPanel = p, nameof(UIManager.OpenBagsPanel), nameof(CustomizationManager.BagButtons), static m => m.bagButton),
+        (OutfitType.Shirt, static (u, p) => u.shirtsPanel = p, nameof(UIManager.OpenShirtsPanel), nameof(CustomizationManager.ShirtButton), static m => m.shirtButton),
+        (OutfitType.Pant, static (u, p) => u.pentPanel = p, nameof(UIManager.OpenPentsPanel), nameof(CustomizationManager.PantButton), static m => m.pantButton),
+        (OutfitType.Caps, static (u, p) => u.capPanel = p, nameof(UIManager.OpenCapsPanel), nameof(CustomizationManager.CapButton), static m => m.capButton),
+        (OutfitType.Hairs, static (u, p) => u.hairPanel = p, nameof(UIManager.OpenHairsPanel), nameof(CustomizationManager.HairButtons), static m => m.hairButton),
+        (OutfitType.Shoes, static (u, p) => u.shoesPanel = p, nameof(UIManager.OpenShoesPanel), nameof(CustomizationManager.ShoesButtons), static m => m.shoeButton),
+        (OutfitType.Watches, static (u, p) => u.watchPanel = p, nameof(UIManager.OpenWatchPanel), nameof(CustomizationManager.WatchesButtons), static m => m.watcheButton),
+        (OutfitType.Mask, static (u, p) => u.maskPanel = p, nameof(UIManager.OpenMaskPanel), nameof(CustomizationManager.MasksButtons), static m => m.maskButton),
+        (OutfitType.Glasses, static (u, p) => u.glassesPanel = p, nameof(UIManager.OpenGlassesPanel), nameof(CustomizationManager.GlassesButton), static m => m.glassesButton),
+        (OutfitType.Gloves, static (u, p) => u.glovesPanel = p, nameof(UIManager.OpenGlovesPanel), nameof(CustomizationManager.GlovesButtons), static m => m.gloveButton),
+        (OutfitType.Helmet, static (u, p) => u.helmetPanel = p, nameof(UIManager.OpenHelmetPanel), nameof(CustomizationManager.HelmetButtons), static m => m.helmetButton),
+        (OutfitType.Bag, static (u, p) => u.bagsPanel = p, nameof(UIManager.OpenBagsPanel), nameof(CustomizationManager.BagButtons), static m => m.bagButton),
     ];
 
     /// <summary>A garage vehicle: child 0 its name and code, child 1 the lock marker.</summary>

@@ -17,13 +17,13 @@ internal static class SelectionPanels
     private const float ItemH = 170f;
 
     /// <summary>Category buttons of one character: children 0 and 1 show when selected, child 2 when not.</summary>
-    public static GameObject CategoryColumn(GameObject canvas, string name, CharacterGender gender, CharacterSelectionManager m, int buttonOffset, List<GameObject> allButtons)
+    public static GameObject CategoryColumn(GameObject canvas, string name, GenderType gender, CharacterSelectionManager m, int buttonOffset, List<GameObject> allButtons)
     {
         var col = Ui.Box(canvas, name, new Vector2(0f, 0.5f), new Vector2(340f, 880f), new Vector2(200f, 50f));
         var bg = Ui.Image(col, Theme.Panel, ImageShape.Rounded, 24f, raycast: true);
         bg.OutlineColor = Theme.PanelEdge;
         bg.OutlineWidth = 2f;
-        Ui.Text(col, "Heading", gender == CharacterGender.Female ? "Her wardrobe" : "His wardrobe", 34f, new Vector2(0.5f, 0f), new Vector2(320f, 60f), new Vector2(0f, 36f), bold: true);
+        Ui.Text(col, "Heading", gender == GenderType.Female ? "Her wardrobe" : "His wardrobe", 34f, new Vector2(0.5f, 0f), new Vector2(320f, 60f), new Vector2(0f, 36f), bold: true);
         var cats = Categories(gender);
         for (var i = 0; i < cats.Count; i++)
         {
@@ -49,10 +49,10 @@ internal static class SelectionPanels
         return col;
     }
 
-    public static IReadOnlyList<OutfitCategory> Categories(CharacterGender g)
+    public static IReadOnlyList<OutfitType> Categories(GenderType g)
     {
-        var list = new List<OutfitCategory>();
-        foreach (var c in Enum.GetValues<OutfitCategory>())
+        var list = new List<OutfitType>();
+        foreach (var c in OutfitNames.WardrobeOrder)
         {
             if (OutfitCatalog.Items(g, c).Count > 0)
             {
@@ -64,9 +64,9 @@ internal static class SelectionPanels
     }
 
     /// <summary>One category's item grid with its own pair of unlock buttons (advert and coins).</summary>
-    public static GameObject ItemPanel(GameObject canvas, CharacterGender gender, OutfitCategory c, CharacterSelectionManager m, CharacterModel model, PurchaseNote? note)
+    public static GameObject ItemPanel(GameObject canvas, GenderType gender, OutfitType c, CharacterSelectionManager m, CharacterModel model, PurchaseNote? note)
     {
-        var prefix = gender == CharacterGender.Female ? "Female" : "Male";
+        var prefix = gender == GenderType.Female ? "Female" : "Male";
         var panel = Ui.Box(canvas, $"{prefix}{OutfitNames.Label(c)}Panel", new Vector2(1f, 0.5f), new Vector2(760f, 790f), new Vector2(-420f, -10f));
         var bg = Ui.Image(panel, Theme.Panel, ImageShape.Rounded, 24f, raycast: true);
         bg.OutlineColor = Theme.PanelEdge;
@@ -85,7 +85,7 @@ internal static class SelectionPanels
             var pos = new Vector2(-240f + ((i % 3) * 240f), 190f + ((i / 3) * 186f));
             var b = ItemButton(panel, $"{prefix}{OutfitNames.Label(c)}{i}", item, pos);
             tiles.Add(b);
-            if (gender == CharacterGender.Male)
+            if (gender == GenderType.Male)
             {
                 // His wardrobe is free: unlock keys carry no gender, so selling his items would unlock hers.
                 b.GetChild(1)!.SetActive(false);
@@ -96,9 +96,9 @@ internal static class SelectionPanels
             if (OutfitNames.UsesIndexedFlow(c))
             {
                 var p = b.AddComponent<ItemPurchaseScriptGPT>();
-                p.GendersType = GendersType.Female;
+                p.GendersType = IndexedFlowTypes.ToGendersType(gender);
                 p.PurchasesType = item.Locked ? PurchasesType.Locked : PurchasesType.Free;
-                p.OutfitsType = (OutfitsType)(int)OutfitNames.Type(c);
+                p.OutfitsType = IndexedFlowTypes.ToOutfitsType(c);
                 p.currentItem = i;
                 p.totalAds = item.Ads;
                 p.itemPrice = item.Price;
@@ -109,7 +109,7 @@ internal static class SelectionPanels
                 var p = b.AddComponent<ItemPurchaseScript>();
                 p.genderType = GenderType.Female;
                 p.purchaseType = item.Locked ? PurchaseType.Locked : PurchaseType.Free;
-                p.outfitType = OutfitNames.Type(c);
+                p.outfitType = c;
                 p.currentItem = i;
                 p.totalAds = item.Ads;
                 p.itemPrice = item.Price;

@@ -4,6 +4,7 @@ using NeonHarbor.Engine.UI;
 using NeonHarbor.Engine;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Settings;
+using NeonHarbor.Game.UI;
 
 namespace NeonHarbor.Game.Shop;
 
@@ -58,32 +59,17 @@ public sealed partial class CharacterSelectionManager : Component
     /// <summary>Skin lower legs of the male model, shown with the short trousers.</summary>
     public GameObject? legsMeshMale;
 
-    private int shownCoins = int.MinValue;
-
-    protected override void OnWake() => World.Publish(this);
+    protected override void OnWake()
+    {
+        World.Publish(this);
+        BalanceText.Attach(coinAmountText);
+    }
 
     protected override void OnStart()
     {
         SelectCharactersFromCustomizationPanel(0);
         LoadItems();
         SoundManager._SoundManager?.playMainMenuSounds();
-    }
-
-    protected override void OnFrame() => ShowCoinsAmount();
-
-    private void ShowCoinsAmount()
-    {
-        if (coinAmountText is null)
-        {
-            return;
-        }
-
-        var coins = World.Prefs.GetInt(PrefKeys.TotalCash);
-        if (coins != shownCoins)
-        {
-            shownCoins = coins;
-            coinAmountText.Text = coins.ToString(CultureInfo.InvariantCulture);
-        }
     }
 
     public void SelectCharactersFromCustomizationPanel(int characterNumber)

@@ -3,6 +3,7 @@ using NeonHarbor.Game.Ads;
 using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Vehicles;
 using NeonHarbor.Kits.Character;
+using NeonHarbor.Game.Characters;
 
 namespace NeonHarbor.Game.Shop;
 

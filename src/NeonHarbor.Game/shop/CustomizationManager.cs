@@ -1,6 +1,7 @@
 using NeonHarbor.Engine;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Game.Flow;
+using NeonHarbor.Game.Characters;
 
 namespace NeonHarbor.Game.Shop;
 

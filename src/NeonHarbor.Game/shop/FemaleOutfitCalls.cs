@@ -1,4 +1,4 @@
-using NeonHarbor.Game.Flow;
+using NeonHarbor.Game.Characters;
 
 namespace NeonHarbor.Game.Shop;
 

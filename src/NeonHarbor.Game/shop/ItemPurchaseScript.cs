@@ -1,6 +1,7 @@
 using System.Globalization;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.UI;
+using NeonHarbor.Game.Characters;
 using NeonHarbor.Game.Flow;
 
 namespace NeonHarbor.Game.Shop;
@@ -98,7 +99,7 @@ public sealed class ItemPurchaseScript : Component
 
     public void CoinItems()
     {
-        if (World.Prefs.GetInt(PrefKeys.TotalCash) < itemPrice)
+        if (!CoinBalance.Of(World).TrySpend(itemPrice))
         {
             World.Log.Info("Not enough Cois");
             CharacterSelectionManager.instance?.ShopPanel(true);
@@ -106,7 +107,6 @@ public sealed class ItemPurchaseScript : Component
         }
 
         ItemPurchased();
-        World.Prefs.SetInt(PrefKeys.TotalCash, World.Prefs.GetInt(PrefKeys.TotalCash) - itemPrice);
         World.Log.Info("Item purchase");
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.UI;
+using NeonHarbor.Game.Characters;
 using NeonHarbor.Game.Flow;
 
 namespace NeonHarbor.Game.Shop;
@@ -33,7 +34,7 @@ public sealed class ItemPurchaseScriptGPT : Component
 
     private UiButton? CoinButton => purchaseButtons.Count > 1 ? purchaseButtons[1] : null;
 
-    private OutfitType Type => (OutfitType)(int)OutfitsType;
+    private OutfitType Type => IndexedFlowTypes.ToOutfitType(OutfitsType);
 
     protected override void OnWake()
     {
@@ -133,7 +134,7 @@ public sealed class ItemPurchaseScriptGPT : Component
 
     private void CoinItems()
     {
-        if (World.Prefs.GetInt(PrefKeys.TotalCash) < itemPrice)
+        if (!CoinBalance.Of(World).TrySpend(itemPrice))
         {
             World.Log.Info("Not enough Coins");
             CharacterSelectionManager.instance?.ShopPanel(true);
@@ -141,7 +142,6 @@ public sealed class ItemPurchaseScriptGPT : Component
         }
 
         ItemPurchased();
-        World.Prefs.SetInt(PrefKeys.TotalCash, World.Prefs.GetInt(PrefKeys.TotalCash) - itemPrice);
         World.Log.Info("Item purchase");
         ItemButton?.OnClick.AddListener(freeHandler!);
     }

@@ -1,6 +1,6 @@
 namespace NeonHarbor.Game.Shop;
 
-/// <summary>Outfit categories of the indexed unlock flow; names and values match the main outfit list.</summary>
+/// <summary>Outfit categories of the indexed unlock flow; names and values match <see cref="Characters.OutfitType"/> (see <see cref="IndexedFlowTypes"/>).</summary>
 public enum OutfitsType
 {
     Shirt = 0,

@@ -28,7 +28,7 @@ public sealed class WornTiles : Component
             locked[i] = LockShows(i);
         }
 
-        coins = World.Prefs.GetInt(PrefKeys.TotalCash);
+        coins = CoinBalance.Of(World).Amount;
         worn = int.MinValue;
         Refresh();
     }
@@ -47,7 +47,7 @@ public sealed class WornTiles : Component
             }
         }
 
-        var balance = World.Prefs.GetInt(PrefKeys.TotalCash);
+        var balance = CoinBalance.Of(World).Amount;
         for (var i = 0; i < locked.Length; i++)
         {
             var shows = LockShows(i);

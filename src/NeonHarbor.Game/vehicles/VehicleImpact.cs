@@ -6,11 +6,12 @@ using NeonHarbor.Kits.Vehicles;
 namespace NeonHarbor.Game.Vehicles;
 
 /// <summary>
-/// A moving vehicle knocks down the people in its way instead of stopping dead on them: the city's
-/// people do not block vehicles (their layers pass through each other), and each physics step a
-/// vehicle going faster than <see cref="minSpeed"/> hurts whoever its body box sweeps into, the
-/// harder the faster (a run-over death, counted like any other). The player on foot is hit the
-/// same way. Someone already hit by this vehicle is not hit again while it is still against them.
+/// The vehicle the player drives knocks down the people in its way instead of stopping dead on
+/// them: the city's people do not block vehicles (their layers pass through each other), and each
+/// physics step the player's vehicle going faster than <see cref="minSpeed"/> hurts whoever its body
+/// box sweeps into, the harder the faster (a run-over death, counted like any other). AI drivers
+/// slow for people and never run them over. Someone already hit is not hit again while the vehicle
+/// is still against them.
 /// </summary>
 public sealed class VehicleImpact : Component
 {
@@ -20,7 +21,7 @@ public sealed class VehicleImpact : Component
     /// <summary>Damage per m/s above <see cref="minSpeed"/>: at about 30 km/h a hit is deadly.</summary>
     public float damagePerSpeed = 18f;
 
-    private static readonly int PeopleMask = (1 << Layers.AI) | (1 << Layers.Player);
+    private static readonly int PeopleMask = 1 << Layers.AI;
     private readonly List<Collider> hits = new(8);
     private readonly List<HealthController> touching = new(4);
     private readonly List<HealthController> stillTouching = new(4);
@@ -31,14 +32,16 @@ public sealed class VehicleImpact : Component
     protected override void OnWake()
     {
         body = GetComponent<Rigidbody>();
-        box = GetComponent<BoxCollider>();
+        box = VehicleBody.Box(GameObject);
         car = GetComponent<VehicleController>();
     }
 
     protected override void OnPhysicsStep()
     {
-        if (body is null || box is null || body.IsKinematic || !box.IsActiveAndEnabled)
+        // Only the player runs people over: an AI driver slows for them, and a miss passes by.
+        if (car is not { isPlayerDriving: true } || body is null || box is null || body.IsKinematic || !box.IsActiveAndEnabled)
         {
+            touching.Clear();
             return;
         }
 
@@ -74,5 +77,5 @@ public sealed class VehicleImpact : Component
         touching.AddRange(stillTouching);
     }
 
-    private GameObject? Driver() => car is { isPlayerDriving: true } ? TrafficController.instance?.player : GameObject;
+    private static GameObject? Driver() => TrafficController.instance?.player;
 }

@@ -18,6 +18,7 @@ public sealed partial class VehicleAI
         }
 
         toDestination = false;
+        followed = null;
         HasArrived = false;
         laneId = lane;
         nextLaneId = net.NextLane(lane, World.Random.Value);
@@ -30,6 +31,7 @@ public sealed partial class VehicleAI
     public void FollowLanes()
     {
         toDestination = false;
+        followed = null;
         HasArrived = false;
         var net = Network;
         if (net is null || net.LaneCount == 0)

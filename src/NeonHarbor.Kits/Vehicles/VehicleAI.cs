@@ -9,7 +9,8 @@ namespace NeonHarbor.Kits.Vehicles;
 /// The AI driver. In traffic it follows its lane and turns at random at each node onto a lane that
 /// does not lead straight back; with <see cref="DriveTo"/> it drives over the "Road" navigation area
 /// to a place and stops <see cref="StoppingDistance"/> short of it (police and gangsters come for the
-/// player this way). Either way it looks ahead with a sphere cast, slows to keep its distance to
+/// player this way), or with <see cref="Follow"/> along the path a <see cref="NavAgent"/> works out,
+/// at its speed and stopping distance, going round a vehicle standing in the way. Either way it looks ahead with a sphere cast, slows to keep its distance to
 /// what is in front, stops for people, the player and obstacles, and honks now and then when held
 /// up. It drives through the vehicle's controller, so switching it off hands the car back to
 /// whoever else drives it.
@@ -89,6 +90,7 @@ public sealed partial class VehicleAI : Component
     /// </summary>
     public bool DriveTo(Vector3 target, float stoppingDistance = 6f)
     {
+        followed = null;
         StoppingDistance = MathF.Max(0.5f, stoppingDistance);
         if (toDestination && Vector3.DistanceSquared(target, destination) < 4f && route.Count >= 2)
         {
@@ -110,7 +112,7 @@ public sealed partial class VehicleAI : Component
         nearby = new List<Collider>(8);
         // Which of two drivers stuck on each other goes first: the one that started first in this game.
         seniority = World.State<Drivers>().count++;
-        if (GameObject.GetComponent<BoxCollider>() is { } box)
+        if (VehicleBody.Box(GameObject) is { } box)
         {
             halfLength = box.Size.Z * 0.5f;
         }
@@ -142,10 +144,16 @@ public sealed partial class VehicleAI : Component
         var t = Transform;
         var pos = t.Position;
         var speed = car.ForwardSpeed;
+        if (followed is not null)
+        {
+            FollowAgent();
+        }
+
         if (route.Count < 2)
         {
-            // Nowhere to go: hold still.
+            // Nowhere to go: hold still. Following an agent whose path has nowhere left to go, that is arrival.
             TargetSpeed = 0f;
+            HasArrived = followed is { HasPath: true };
             car.SetDriverInput(0f, 0f, brake: true);
             return;
         }
@@ -157,23 +165,37 @@ public sealed partial class VehicleAI : Component
         var toAim = Flat(aim - pos);
         var steer = SteerTowards(t.Rotation, toAim, speed);
 
-        var cruise = MathF.Min(maxSpeed, car.topSpeed * 0.95f) / 3.6f;
+        var cruise = followed is not null ? MathF.Min(followed.Speed, car.topSpeed * 0.95f / 3.6f) : MathF.Min(maxSpeed, car.topSpeed * 0.95f) / 3.6f;
         // Slow for bends: how much the route turns over the next stretch.
         var bend = 1f - Vector3.Dot(route.DirectionAt(along + 1f), route.DirectionAt(along + 8f + (speed * 1.2f)));
         var target = cruise * (1f - (0.7f * MathUtil.Clamp01(bend * 1.3f)));
         target = MathF.Min(target, ObstacleSpeed(pos, toAim, speed));
-        if (toDestination)
+        if (toDestination && !IsGoingRound)
         {
             target = MathF.Min(target, ApproachSpeed());
         }
+        else
+        {
+            // The end of a way round something is not where the car is going.
+            HasArrived = false;
+        }
 
         TargetSpeed = target;
+        if (followed is not null && Unstick(dt, speed, steer))
+        {
+            return;
+        }
+
         Drive(target, speed, steer);
         UpdateBlocked(dt, speed, target);
         laneChangeClock += dt;
         if (!toDestination && BlockedTime > laneChangeAfter && laneChangeClock > 5f && IsStanding(Obstacle))
         {
             TryChangeLane(pos);
+        }
+        else if (followed is not null && BlockedTime > laneChangeAfter && laneChangeClock > 2f && IsStanding(Obstacle))
+        {
+            TryGoRound(pos);
         }
     }
 
@@ -217,7 +239,7 @@ public sealed partial class VehicleAI : Component
     {
         Obstacle = null;
         var dir = toAim.LengthSquared() > 1e-4f ? Vector3.Normalize(toAim) : Flat(Transform.Forward);
-        var range = halfLength + followGap + 2f + (MathF.Max(0f, speed) * (timeGap + 0.6f));
+        var range = halfLength + (followed is not null ? RoundGap : followGap) + 2f + (MathF.Max(0f, speed) * (timeGap + 0.6f));
         // Cast from inside the car's own box, which the cast then passes out of without a hit.
         var origin = pos + (Vector3.UnitY * 0.9f);
         if (!World.Physics.SphereCast(origin, 0.8f, dir, out var hit, range, SensingMask))
@@ -233,14 +255,16 @@ public sealed partial class VehicleAI : Component
             return float.PositiveInfinity;
         }
 
+        // Coming for someone, a car stops well short of a vehicle standing in the way, to have room to go round it.
+        var gap = followed is not null && IsStanding(hit.GameObject) ? RoundGap : followGap;
         var free = hit.Distance - halfLength;
-        if (free <= followGap)
+        if (free <= gap)
         {
             return 0f;
         }
 
         // Room to stop in comfortably: v = sqrt(2 a d), and no more than the time gap allows.
-        var room = free - followGap;
+        var room = free - gap;
         return MathF.Min(MathF.Sqrt(2f * 4f * room), room / timeGap + 1f);
     }
 

@@ -142,7 +142,7 @@ public sealed class VehicleEntry : Component
     /// <summary>Where the player would step out now: beside the driver's door, else the first free spot round the vehicle.</summary>
     public Vector3 FindExitSpot()
     {
-        var box = Vehicle.GetComponent<BoxCollider>();
+        var box = VehicleBody.Box(Vehicle);
         var half = box is null ? new Vector3(1f, 0.8f, 2.2f) : box.Size * 0.5f;
         var side = MathF.Max(MathF.Abs(driverDoor.X), half.X + PlayerRadius + 0.35f);
         var end = half.Z + PlayerRadius + 0.5f;

@@ -32,6 +32,8 @@ public sealed class ScriptedRunTests : IDisposable
     [InlineData("scripts/shell.txt")]
     [InlineData("scripts/adverts-pause.txt")]
     [InlineData("scripts/dialler.txt")]
+    [InlineData("scripts/wanted.txt")]
+    [InlineData("scripts/wanted-cars.txt")]
     public void A_gameplay_script_runs_to_its_end_in_a_city_started_on_its_own(string script)
     {
         var (code, output) = Run("--headless", "--quiet", "--scene", "GamePlay", "--script", Path.Combine(RepoRoot(), script), "--prefs", Path.Combine(folder, "prefs.txt"));
@@ -73,6 +75,33 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.Equal(1, code);
         Assert.Contains("fail.txt:2", output, StringComparison.Ordinal);
         Assert.Contains("Splash", output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("0.5", 6)]
+    [InlineData("0.1", 30)]
+    public void Wait_lasts_frames_times_the_hosts_frame_time(string frameTime, int frames)
+    {
+        // Half-second frames are longer than the engine's clamp on one frame; the script counts them whole.
+        var (code, output) = RunScript("wait 3", "--fixed-dt", frameTime);
+        Assert.True(code == 0, output);
+        Assert.Contains($"script passed ({frames} frames)", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_until_that_runs_out_fails_with_its_checks_message()
+    {
+        var (code, output) = RunScript("until 2 expect-scene MainMenu", "--fixed-dt", "0.5");
+        Assert.Equal(1, code);
+        Assert.Contains("time.txt:1: until 2 expect-scene MainMenu: saw \"Splash\" (build index 0) (still after 2 s)", output, StringComparison.Ordinal);
+    }
+
+    private (int Code, string Output) RunScript(string text, params string[] options)
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, "time.txt");
+        File.WriteAllText(path, text + "\n");
+        return Run([.. options, "--headless", "--quiet", "--script", path, "--prefs", Path.Combine(folder, "prefs.txt")]);
     }
 
     private static (int Code, string Output) Run(params string[] args)

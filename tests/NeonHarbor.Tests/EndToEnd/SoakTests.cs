@@ -2,7 +2,6 @@ using System.Globalization;
 using NeonHarbor.Engine;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Scenes;
-using NeonHarbor.Tests.Game;
 using Xunit.Abstractions;
 
 namespace NeonHarbor.Tests.EndToEnd;
@@ -27,7 +26,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     public void Random_play_with_restarts_levels_off()
     {
         var frames = int.TryParse(Environment.GetEnvironmentVariable("NEONHARBOR_SOAK_FRAMES"), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 2 * Sample ? n : 2 * Sample;
-        using var g = new GameFixture();
+        using var g = TestRig.Game();
         var left = new List<WeakReference<Scene>>();
         var current = g.World.ActiveScene;
         g.World.SceneLoaded += next =>

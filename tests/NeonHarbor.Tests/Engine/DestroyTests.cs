@@ -8,7 +8,7 @@ public sealed class DestroyTests
     public void Destroy_takes_effect_at_the_end_of_the_frame_for_the_object_and_its_children()
     {
         var seenInLate = new List<string>();
-        using var rig = EngineRig.Start(s =>
+        using var rig = TestRig.Start(s =>
         {
             var van = s.CreateObject("Van");
             van.AddComponent<Probe>();
@@ -66,7 +66,7 @@ public sealed class DestroyTests
     [Fact]
     public void An_inactive_object_is_destroyed_without_a_disable_and_an_unwoken_one_without_a_destroy()
     {
-        using var rig = EngineRig.Start(s =>
+        using var rig = TestRig.Start(s =>
         {
             var parked = s.CreateObject("Parked");
             parked.AddComponent<Probe>();
@@ -94,7 +94,7 @@ public sealed class DestroyTests
     [InlineData(0f, 5f, true)]
     public void Destroy_after_seconds_counts_game_time(float timeScale, float hostSeconds, bool stillAlive)
     {
-        using var rig = EngineRig.Start(s => s.CreateObject("Flare"));
+        using var rig = TestRig.Start(s => s.CreateObject("Flare"));
         var flare = rig.World.Find("Flare")!;
         rig.World.Clock.TimeScale = timeScale;
         rig.World.Destroy(flare, 1f);

@@ -6,7 +6,7 @@ namespace NeonHarbor.Tests.Engine;
 /// <summary>Named axes over the sticks and the wheel, and the fingers on the screen beside the mouse.</summary>
 public sealed class InputAxesTests : IDisposable
 {
-    private readonly EngineRig rig = EngineRig.Start(_ => { }, 0.05f);
+    private readonly TestRig rig = TestRig.Start(_ => { }, 0.05f);
 
     public void Dispose() => rig.Dispose();
 

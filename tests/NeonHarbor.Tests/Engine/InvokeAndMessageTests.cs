@@ -4,9 +4,9 @@ namespace NeonHarbor.Tests.Engine;
 
 public sealed class InvokeAndMessageTests
 {
-    private static EngineRig WithPinger(out Pinger pinger, float frameTime = 1f / 60f)
+    private static TestRig WithPinger(out Pinger pinger, float frameTime = 1f / 60f)
     {
-        var rig = EngineRig.Start(s => s.CreateObject("Siren").AddComponent<Pinger>(), frameTime);
+        var rig = TestRig.Start(s => s.CreateObject("Siren").AddComponent<Pinger>(), frameTime);
         pinger = rig.World.Find("Siren")!.GetComponent<Pinger>()!;
         return rig;
     }
@@ -77,7 +77,7 @@ public sealed class InvokeAndMessageTests
     [Fact]
     public void A_message_reaches_every_component_with_the_method_private_ones_too()
     {
-        using var rig = EngineRig.Start(s =>
+        using var rig = TestRig.Start(s =>
         {
             var car = s.CreateObject("Car");
             car.AddComponent<Pinger>();

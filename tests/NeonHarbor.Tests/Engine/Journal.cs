@@ -7,7 +7,7 @@ namespace NeonHarbor.Tests.Engine;
 /// What the probes saw, in order, one journal per world. Kept beside the world rather than in a
 /// component field so spawned copies write into the same journal as the scene they join.
 /// </summary>
-internal sealed class Journal
+public sealed class Journal
 {
     private static readonly ConditionalWeakTable<World, Journal> PerWorld = [];
 

@@ -29,7 +29,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Scene_load_wakes_and_enables_everything_before_the_first_start()
     {
-        using var rig = EngineRig.Start(BuildTown);
+        using var rig = TestRig.Start(BuildTown);
         rig.MarkedFrame();
         var j = rig.Journal;
 
@@ -59,7 +59,7 @@ public sealed class LifecycleTests
     [Fact]
     public void A_disabled_component_enables_at_once_and_starts_before_its_next_frame_once_enabled()
     {
-        using var rig = EngineRig.Start(BuildTown);
+        using var rig = TestRig.Start(BuildTown);
         rig.Host.RunFrames(3);
         var off = Find(rig, "B", "Off");
         Assert.False(off.IsStarted);
@@ -86,7 +86,7 @@ public sealed class LifecycleTests
     [Fact]
     public void An_inactive_child_does_nothing_until_activated_then_wakes_at_once_and_starts_next_frame()
     {
-        using var rig = EngineRig.Start(BuildTown);
+        using var rig = TestRig.Start(BuildTown);
         rig.Host.RunFrames(5);
         Assert.DoesNotContain(rig.Journal.Lines, l => l.StartsWith("Hidden", StringComparison.Ordinal));
 
@@ -111,14 +111,14 @@ public sealed class LifecycleTests
     public void Frame_runs_physics_then_frame_late_gui_and_end_of_frame()
     {
         // A 0.02 s frame holds exactly one physics step.
-        using var rig = EngineRig.Start(s => s.CreateObject("P").AddComponent<EndOfFrameProbe>(), frameTime: 0.02f);
+        using var rig = TestRig.Start(s => s.CreateObject("P").AddComponent<EndOfFrameProbe>(), frameTime: 0.02f);
         rig.MarkedFrames(3);
 
         Assert.Equal(["P.start", "P.physics", "P.frame", "P.late", "P.gui", "P.eof"], rig.Journal.After("--1"));
         Assert.Equal(["P.physics", "P.frame", "P.late", "P.gui", "P.eof"], rig.Journal.After("--3"));
     }
 
-    private static Probe Find(EngineRig rig, string obj, string label)
+    private static Probe Find(TestRig rig, string obj, string label)
     {
         var all = new List<Probe>();
         rig.World.Find(obj)!.GetComponents(all);

@@ -2,9 +2,9 @@ namespace NeonHarbor.Tests.Engine;
 
 public sealed class PhysicsStepTests
 {
-    private static EngineRig WithBody(out Probe body, float frameTime)
+    private static TestRig WithBody(out Probe body, float frameTime)
     {
-        var rig = EngineRig.Start(s => s.CreateObject("Body").AddComponent<Probe>().WritePasses = false, frameTime);
+        var rig = TestRig.Start(s => s.CreateObject("Body").AddComponent<Probe>().WritePasses = false, frameTime);
         body = rig.World.Find("Body")!.GetComponent<Probe>()!;
         return rig;
     }

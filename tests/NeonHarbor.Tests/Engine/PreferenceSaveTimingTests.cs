@@ -1,5 +1,3 @@
-using NeonHarbor.Engine;
-using NeonHarbor.Engine.Hosting;
 using NeonHarbor.Engine.Scenes;
 
 namespace NeonHarbor.Tests.Engine;
@@ -52,9 +50,9 @@ public sealed class PreferenceSaveTimingTests : IDisposable
     {
         var catalog = new SceneCatalog().Add("One", s => s.CreateObject("A")).Add("Two", s => s.CreateObject("B"));
         var prefs = f.Open();
-        var world = new World(new WorldOptions { Catalog = catalog, Log = f.Log, Prefs = prefs });
-        var host = new HeadlessHost(world, 1f / 60f);
-        world.Boot("One");
+        using var rig = new TestRig(catalog, prefs: prefs, log: f.Log).Boot("One");
+        var world = rig.World;
+        var host = rig.Host;
         prefs.SetInt("first", 1);
         host.RunFrame();
         Assert.Equal(1, f.Open().GetInt("first"));

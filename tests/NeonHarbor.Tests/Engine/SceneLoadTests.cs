@@ -2,7 +2,7 @@ namespace NeonHarbor.Tests.Engine;
 
 public sealed class SceneLoadTests
 {
-    private static EngineRig MenuAndCity(int cityLoadFrames = 3) => new EngineRig()
+    private static TestRig MenuAndCity(int cityLoadFrames = 3) => new TestRig()
         .Scene("Menu", s =>
         {
             s.CreateObject("MenuPanel").AddComponent<Probe>().WritePasses = false;
@@ -108,7 +108,7 @@ public sealed class SceneLoadTests
         }
 
         Assert.Equal("Menu", rig.World.ActiveScene.Name);
-        rig.Host.RunUntil(() => rig.World.ActiveScene.Name != "Menu", 10);
+        rig.RunUntil(() => rig.World.ActiveScene.Name != "Menu", 10, "the scene switches");
         Assert.Equal(expected, rig.World.ActiveScene.Name);
         Assert.Equal(index, rig.World.ActiveScene.BuildIndex);
         Assert.Null(rig.World.Find("MenuPanel"));

@@ -5,9 +5,9 @@ namespace NeonHarbor.Tests.Engine;
 
 public sealed class SequenceTests
 {
-    private static EngineRig CityWithTicker(out Ticker ticker, float frameTime = 1f / 60f)
+    private static TestRig CityWithTicker(out Ticker ticker, float frameTime = 1f / 60f)
     {
-        var rig = EngineRig.Start(
+        var rig = TestRig.Start(
             s =>
             {
                 var block = s.CreateObject("Block");
@@ -133,7 +133,7 @@ public sealed class SequenceTests
     [Fact]
     public void An_end_of_frame_wait_resumes_after_the_gui_pass_of_the_same_frame()
     {
-        using var rig = EngineRig.Start(s =>
+        using var rig = TestRig.Start(s =>
         {
             s.CreateObject("Screen").AddComponent<Probe>();
             s.CreateObject("Shot").AddComponent<Hooks>().Frame = h =>
@@ -161,7 +161,7 @@ public sealed class SequenceTests
     [Fact]
     public void A_load_wait_resumes_once_the_background_scene_runs()
     {
-        using var rig = new EngineRig()
+        using var rig = new TestRig()
             .Scene("Menu", s => s.CreateObject("Loader").AddComponent<Ticker>())
             .Scene("City", _ => { }, loadFrames: 4)
             .Boot();
@@ -171,7 +171,7 @@ public sealed class SequenceTests
         string? sceneSeen = null;
         ticker.StartSequence(AwaitLoad());
 
-        Assert.True(rig.Host.RunUntil(() => sceneSeen is not null, 20));
+        rig.RunUntil(() => sceneSeen is not null, 20, "the sequence sees the new scene");
         Assert.Equal("City", sceneSeen);
         Assert.True(op.IsDone);
         Assert.Equal(5, rig.World.FrameCount);

@@ -9,7 +9,7 @@ public sealed class SingletonTests
     [Fact]
     public void A_singleton_reads_null_once_its_scene_is_unloaded_and_the_next_scene_publishes_its_own()
     {
-        using var rig = new EngineRig()
+        using var rig = new TestRig()
             .Scene("Menu", s => s.CreateObject("MenuDirector").AddComponent<Director>())
             .Scene("City", s => s.CreateObject("Street"))
             .Scene("Menu2", s => s.CreateObject("OtherDirector").AddComponent<Director>())
@@ -30,7 +30,7 @@ public sealed class SingletonTests
     [Fact]
     public void Destroying_the_component_alone_forgets_it_at_the_end_of_the_frame()
     {
-        using var rig = EngineRig.Start(s => s.CreateObject("Director").AddComponent<Director>());
+        using var rig = TestRig.Start(s => s.CreateObject("Director").AddComponent<Director>());
         var d = Director.instance!;
         rig.World.Destroy(d);
         Assert.Same(d, Director.instance);
@@ -41,8 +41,8 @@ public sealed class SingletonTests
     [Fact]
     public void Two_worlds_side_by_side_each_see_their_own_singleton_and_state()
     {
-        using var a = EngineRig.Start(s => DirectorAndAsker(s, "A"));
-        using var b = EngineRig.Start(s => DirectorAndAsker(s, "B"));
+        using var a = TestRig.Start(s => DirectorAndAsker(s, "A"));
+        using var b = TestRig.Start(s => DirectorAndAsker(s, "B"));
         for (var i = 0; i < 3; i++)
         {
             a.Host.RunFrame();
@@ -72,7 +72,7 @@ public sealed class SingletonTests
     [Fact]
     public void State_outlives_the_scenes_of_its_world()
     {
-        using var rig = new EngineRig()
+        using var rig = new TestRig()
             .Scene("One", s => s.CreateObject("A").AddComponent<Asker>())
             .Scene("Two", s => s.CreateObject("B").AddComponent<Asker>())
             .Boot();
@@ -87,7 +87,7 @@ public sealed class SingletonTests
     [Fact]
     public void The_newest_to_publish_wins_and_an_older_one_dying_does_not_take_the_name_with_it()
     {
-        using var rig = EngineRig.Start(s =>
+        using var rig = TestRig.Start(s =>
         {
             s.CreateObject("Old").AddComponent<Director>();
             s.CreateObject("New").AddComponent<Director>();

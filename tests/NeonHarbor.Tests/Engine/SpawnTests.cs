@@ -15,7 +15,7 @@ public sealed class SpawnTests
         template.FindChild("Spare")!.AddComponent<Probe>();
 
         GameObject? copy = null;
-        using var rig = EngineRig.Start(s => s.CreateObject("Spawner").AddComponent<Hooks>().Frame = h =>
+        using var rig = TestRig.Start(s => s.CreateObject("Spawner").AddComponent<Hooks>().Frame = h =>
         {
             if (h.World.FrameCount == 3)
             {
@@ -45,7 +45,7 @@ public sealed class SpawnTests
     [Fact]
     public void References_inside_the_template_point_at_the_copy_and_outside_ones_stay()
     {
-        using var rig = EngineRig.Start(s => s.CreateObject("Street"));
+        using var rig = TestRig.Start(s => s.CreateObject("Street"));
         var street = rig.World.Find("Street")!;
         var outsideProbe = street.AddComponent<Probe>();
 
@@ -92,7 +92,7 @@ public sealed class SpawnTests
     [Fact]
     public void Configured_click_calls_on_a_copy_target_the_copy()
     {
-        using var rig = EngineRig.Start(s => s.CreateObject("Hud"));
+        using var rig = TestRig.Start(s => s.CreateObject("Hud"));
         var template = GameObject.CreateTemplate("Dialog");
         var counter = template.AddComponent<ClickCounter>();
         var panel = template.CreateChild("Panel");

@@ -1,4 +1,3 @@
-using NeonHarbor.Engine;
 using NeonHarbor.Engine.App;
 using NeonHarbor.Engine.Logging;
 
@@ -28,7 +27,8 @@ public sealed class WebAddressTests
     {
         using var log = new EngineLog { Quiet = true };
         var platform = new Browser();
-        using var world = new World(new WorldOptions { Log = log, Platform = platform });
+        using var rig = new TestRig(platform: platform, log: log);
+        var world = rig.World;
         var told = 0;
         world.App.UrlNotOpened += _ => told++;
 
@@ -45,7 +45,8 @@ public sealed class WebAddressTests
     {
         using var log = new EngineLog { Quiet = true };
         var platform = new Browser();
-        using var world = new World(new WorldOptions { Log = log, Platform = platform });
+        using var rig = new TestRig(platform: platform, log: log);
+        var world = rig.World;
         Assert.True(world.App.OpenUrl("https://example.com/privacy?lang=en#top"));
         Assert.Equal("https://example.com/privacy?lang=en#top", Assert.Single(platform.Opened));
     }
@@ -55,7 +56,8 @@ public sealed class WebAddressTests
     {
         using var log = new EngineLog { Quiet = true };
         var platform = new Browser { Missing = true };
-        using var world = new World(new WorldOptions { Log = log, Platform = platform });
+        using var rig = new TestRig(platform: platform, log: log);
+        var world = rig.World;
         var told = new List<string>();
         world.App.UrlNotOpened += told.Add;
 

@@ -61,18 +61,20 @@ public sealed class TextCacheTests
             cache.EndFrame();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 300; frame++)
+        var bytes = Allocations.Of(() =>
         {
-            foreach (var t in texts)
+            for (var frame = 0; frame < 300; frame++)
             {
-                cache.Get(t, Metrics, Size, 80f);
+                foreach (var t in texts)
+                {
+                    cache.Get(t, Metrics, Size, 80f);
+                }
+
+                cache.EndFrame();
             }
+        });
 
-            cache.EndFrame();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
     }
 
     [Fact]

@@ -17,9 +17,15 @@ internal static class CarShapes
     private static readonly Rgba PoliceRed = new(255, 36, 48);
     private static readonly Rgba PoliceBlue = new(40, 90, 255);
 
-    public static GameObject Build(CarLook look, VehicleTuning tune)
+    /// <summary>
+    /// The car. A <paramref name="carried"/> one rides inside a police or gang car until it is handed
+    /// over: its body box sits on a child "ColliderBody", switched off, its body is kinematic, and its
+    /// controller, entry and clean-up are off.
+    /// </summary>
+    public static GameObject Build(CarLook look, VehicleTuning tune, bool carried = false)
     {
         var root = VehicleAssembler.Root(look.Name);
+        var holder = carried ? root.CreateChild(VehicleBody.HolderName) : null;
         var body = root.CreateChild("Body");
         var l = look;
         var half = l.Length * 0.5f;
@@ -59,8 +65,17 @@ internal static class CarShapes
             Wheels = Wheels(l),
             Seat = new Vector3(-cabinWidth * 0.22f, l.BeltLine - 0.3f, (l.CabinRear + l.CabinFront) * 0.5f),
         };
-        VehicleAssembler.Solid(root, frame, tune);
-        VehicleAssembler.Drivable<CarController>(root, frame, tune);
+        var solid = VehicleAssembler.Solid(root, frame, tune, holder);
+        var car = VehicleAssembler.Drivable<CarController>(root, frame, tune);
+        if (holder is not null)
+        {
+            holder.SetActive(false);
+            solid.IsKinematic = true;
+            car.Enabled = false;
+            root.GetComponentInChildren<VehicleEntry>(includeInactive: true)!.Enabled = false;
+            VehicleTemplates.AddCleanUp(root).Enabled = false;
+        }
+
         return root;
     }
 

@@ -25,9 +25,13 @@ internal static class VehicleAssembler
     }
 
     /// <summary>The rigid body and body box, the entry trigger and the seat: what every road vehicle has, driven or not.</summary>
-    public static Rigidbody Solid(GameObject root, VehicleFrame frame, VehicleTuning tune)
+    /// <param name="root">The vehicle's root object.</param>
+    /// <param name="frame">Its body box, wheels and seat.</param>
+    /// <param name="tune">Its handling.</param>
+    /// <param name="boxHolder">Where the body box goes: the root, or a child (a carried vehicle's, switched off until it is handed over).</param>
+    public static Rigidbody Solid(GameObject root, VehicleFrame frame, VehicleTuning tune, GameObject? boxHolder = null)
     {
-        var body = Body(root, frame, tune);
+        var body = Body(root, frame, tune, boxHolder);
         var seat = root.CreateChild("Seat");
         seat.Transform.LocalPosition = frame.Seat;
         var trigger = root.CreateChild("EntryTrigger");
@@ -49,14 +53,14 @@ internal static class VehicleAssembler
     }
 
     /// <summary>The rigid body with its mass and the body box: what anything that moves has, a helicopter too.</summary>
-    public static Rigidbody Body(GameObject root, VehicleFrame frame, VehicleTuning tune)
+    public static Rigidbody Body(GameObject root, VehicleFrame frame, VehicleTuning tune, GameObject? boxHolder = null)
     {
         var body = root.AddComponent<Rigidbody>();
         body.Mass = tune.Mass;
         body.Drag = 0f;
         body.AngularDrag = 0.9f;
         body.CenterOfMass = new Vector3(0f, tune.MassHeight, 0f);
-        var box = root.AddComponent<BoxCollider>();
+        var box = (boxHolder ?? root).AddComponent<BoxCollider>();
         box.Size = frame.BodySize;
         box.Center = frame.BodyCentre;
         box.Friction = 0.4f;

@@ -9,7 +9,7 @@ namespace NeonHarbor.Tests.Game.Flow;
 /// <summary>The dialler and the clear-police code in the real city, started straight in the gameplay scene, with no advert to show.</summary>
 public sealed class CallsInTheCityTests : IDisposable
 {
-    private readonly GameFixture game = new();
+    private readonly TestRig game = TestRig.Game();
 
     public CallsInTheCityTests()
     {
@@ -23,6 +23,21 @@ public sealed class CallsInTheCityTests : IDisposable
     private GameManager Gm => GameManager.instance!;
 
     private UIManager Ui => UIManager.instance!;
+
+    [Fact]
+    public void Vehicles_called_at_the_start_stand_within_sight_of_the_caller_each_on_its_own_spot()
+    {
+        var player = Gm.player!.Transform.Position;
+        var spots = new List<System.Numerics.Vector3>();
+        foreach (var code in new[] { "4905", "7238", "8416" })
+        {
+            Gm.SpwanCar(code);
+            var at = Gm.spawnCar!.Transform.Position;
+            Assert.True(System.Numerics.Vector3.Distance(at, player) < 35f, $"{code} came {System.Numerics.Vector3.Distance(at, player):0} m away");
+            Assert.DoesNotContain(spots, s => System.Numerics.Vector3.Distance(s, at) < 3f);
+            spots.Add(at);
+        }
+    }
 
     [Fact]
     public void The_clear_police_code_never_takes_the_player_with_the_police_car_he_sits_in()

@@ -1,7 +1,0 @@
-namespace NeonHarbor.Game.Shop;
-
-public enum GenderType
-{
-    Male = 0,
-    Female = 1,
-}
