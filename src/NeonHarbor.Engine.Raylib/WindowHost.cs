@@ -31,6 +31,9 @@ public sealed class WindowHost : IDisposable
         platform = new RaylibPlatform(options, log);
     }
 
+    /// <summary>How the process ends when the window library gives up while making the window (see <see cref="WindowHostOptions.OpenAbandoned"/>).</summary>
+    public const int OpenFailureExitCode = 3;
+
     public IPlatform Platform => platform;
 
     public IAudioBackend Audio => audio;
@@ -40,31 +43,14 @@ public sealed class WindowHost : IDisposable
     /// <summary>The renderer, once the window is open (for adding static mesh batches).</summary>
     public RaylibRenderer Renderer => renderer ?? throw new InvalidOperationException("the window is not open");
 
-    /// <summary>
-    /// True when a window can be made. On Linux it opens and closes an X display first: creating the
-    /// window without one ends the process outright, beyond any exception handler.
-    /// </summary>
-    public static bool DisplayAvailable(out string reason)
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-        {
-            reason = "";
-            return true;
-        }
-
-        return X11Display.TryOpen(out reason);
-    }
-
+    /// <summary>Opens the window.</summary>
+    /// <exception cref="WindowUnavailableException">No display here can take it (none reachable, or one without OpenGL).</exception>
+    /// <exception cref="InvalidOperationException">The display refused the window.</exception>
     public void Open()
     {
         if (IsOpen)
         {
             return;
-        }
-
-        if (!DisplayAvailable(out var reason))
-        {
-            throw new InvalidOperationException($"Cannot open a window: {reason}");
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -77,10 +63,19 @@ public sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(flags);
 
         // When the window cannot be made the library explains itself over several lines; the
-        // caller says it in one, so the library keeps quiet until the window is there.
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitWindow(Math.Max(320, platform.WindowedWidth), Math.Max(180, platform.WindowedHeight), options.Title);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // caller says it in one, so the library's lines go to the log until the window is there.
+        WindowLibraryWatch.Start(log, Abandon);
+        try
+        {
+            DisplayHold.MakeWindow(DisplayLink(), () =>
+                Raylib.InitWindow(Math.Max(320, platform.WindowedWidth), Math.Max(180, platform.WindowedHeight), options.Title));
+        }
+        finally
+        {
+            WindowLibraryWatch.Stop();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("the display refused a window with an OpenGL context");
@@ -170,6 +165,21 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose() => Close();
 
+    /// <summary>
+    /// The window library failed inside its window call in a way it cannot return from (it would
+    /// crash next), so the game ends here, the reason said, with <see cref="OpenFailureExitCode"/>.
+    /// </summary>
+    private void Abandon(string reason)
+    {
+        log.Error($"The game window could not be opened: {reason}");
+        options.OpenAbandoned?.Invoke(reason);
+        Environment.Exit(OpenFailureExitCode);
+    }
+
+    /// <summary>On Linux the X display is checked (and held) first; elsewhere there is always a desktop to put it on.</summary>
+    private static IDisplayLink DisplayLink() =>
+        OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? new X11Display() : new UncheckedDisplay();
+
     private void OpenAudio()
     {
         // The library complains loudly when there is no sound card; one line of ours says it better.
@@ -248,6 +258,19 @@ public sealed class WindowHost : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Screenshot could not be written to {path}: {ex.Message}");
+        }
+    }
+
+    private sealed class UncheckedDisplay : IDisplayLink
+    {
+        public bool TryOpen(out string reason)
+        {
+            reason = "";
+            return true;
+        }
+
+        public void Close()
+        {
         }
     }
 }

@@ -21,4 +21,11 @@ public sealed class WindowHostOptions
     public bool Msaa { get; init; }
 
     public EngineLog? Log { get; init; }
+
+    /// <summary>
+    /// Told why, when the window library fails while making the window in a way it cannot come
+    /// back from; the process then ends with <see cref="WindowHost.OpenFailureExitCode"/>, since
+    /// the library would crash if it went on.
+    /// </summary>
+    public Action<string>? OpenAbandoned { get; init; }
 }

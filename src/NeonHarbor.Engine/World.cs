@@ -317,6 +317,7 @@ public sealed partial class World : IDisposable
         current = before;
         Prefs.Save();
         Audio.Dispose();
+        App.Dispose();
         Log.Dispose();
     }
 }

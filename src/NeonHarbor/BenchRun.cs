@@ -4,6 +4,7 @@ using System.Numerics;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Logging;
 using NeonHarbor.Engine.Prefs;
+using NeonHarbor.Engine.RaylibHost;
 using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine;
 using NeonHarbor.Game.City;
@@ -111,7 +112,7 @@ internal static class BenchRun
         using var window = GameLauncher.TryOpenWindow(o, log, "NeonHarbor bench", FrameTime, targetFps: 0, stderr);
         if (window is null)
         {
-            return 3;
+            return WindowHost.OpenFailureExitCode;
         }
 
         using var world = GameLauncher.WindowedWorld(o, window, log, prefs, catalog);

@@ -100,7 +100,7 @@ public static class GameLauncher
         using var window = TryOpenWindow(o, log, "NeonHarbor", o.FixedDeltaTime, targetFps: 60, stderr);
         if (window is null)
         {
-            return 3;
+            return WindowHost.OpenFailureExitCode;
         }
 
         using var world = WindowedWorld(o, window, log, prefs, catalog);
@@ -161,16 +161,9 @@ public static class GameLauncher
     /// <summary>
     /// The open window, or null after one line on <paramref name="stderr"/> saying why it could not
     /// be opened (no display, a display that refuses a window or a GL context, a missing library).
-    /// The window library would end the process outright without a display, so that is asked first.
     /// </summary>
     internal static WindowHost? TryOpenWindow(LaunchOptions o, EngineLog log, string title, float? fixedDeltaTime, int targetFps, TextWriter stderr)
     {
-        if (!WindowHost.DisplayAvailable(out var reason))
-        {
-            stderr.WriteLine($"error: the game window cannot open here ({reason}). Run with --headless, or start a display (for example Xvfb) and set DISPLAY.");
-            return null;
-        }
-
         var window = new WindowHost(new WindowHostOptions
         {
             Width = o.Width,
@@ -179,19 +172,29 @@ public static class GameLauncher
             FixedDeltaTime = fixedDeltaTime,
             TargetFps = targetFps,
             Log = log,
+            OpenAbandoned = reason => stderr.WriteLine(CouldNotOpen(reason)),
         });
         try
         {
             window.Open();
             return window;
         }
+        catch (WindowUnavailableException ex)
+        {
+            window.Dispose();
+            stderr.WriteLine($"error: the game window cannot open here ({ex.Message}). Run with --headless, or start a display (for example Xvfb) and set DISPLAY.");
+            return null;
+        }
         catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             window.Dispose();
-            stderr.WriteLine($"error: the game window could not be opened ({LineText.OneLine(ex.Message)}). Run with --headless, or try again when the display is less busy.");
+            stderr.WriteLine(CouldNotOpen(ex.Message));
             return null;
         }
     }
+
+    private static string CouldNotOpen(string reason) =>
+        $"error: the game window could not be opened ({LineText.OneLine(reason)}). Run with --headless, or try again when the display is less busy.";
 
     internal static World WindowedWorld(LaunchOptions o, WindowHost window, EngineLog log, PreferenceStore prefs, Engine.Scenes.SceneCatalog catalog) =>
         new(new WorldOptions

@@ -1,5 +1,3 @@
-using System.Net.NetworkInformation;
-
 namespace NeonHarbor.Engine.App;
 
 /// <summary>
@@ -7,12 +5,13 @@ namespace NeonHarbor.Engine.App;
 /// low-memory notification, frame rate, the never-sleep switch, screen and quality. Automation can
 /// stand in for the device (network state, going to the background, low memory).
 /// </summary>
-public sealed class AppServices
+public sealed class AppServices : IDisposable
 {
     private readonly Logging.EngineLog log;
     private NetworkReachability? forcedNetwork;
     private NetworkReachability cachedNetwork = NetworkReachability.ViaLocalNetwork;
     private double lastNetworkProbe = double.NegativeInfinity;
+    private NetworkProbe? networkProbe;
     private bool memoryWasHigh;
     private int collectionsSeen = -1;
     private float renderScale = 1f;
@@ -126,7 +125,8 @@ public sealed class AppServices
             if (Now - lastNetworkProbe >= NetworkProbeInterval)
             {
                 lastNetworkProbe = Now;
-                cachedNetwork = ProbeNetwork();
+                networkProbe ??= new NetworkProbe();
+                cachedNetwork = networkProbe.Read();
             }
 
             return cachedNetwork;
@@ -135,6 +135,13 @@ public sealed class AppServices
 
     /// <summary>Stands in for the device's network state; null goes back to the real one.</summary>
     public void ForceNetwork(NetworkReachability? state) => forcedNetwork = state;
+
+    /// <summary>Lets go of the files the network look keeps open (the world does this when it ends).</summary>
+    public void Dispose()
+    {
+        networkProbe?.Dispose();
+        networkProbe = null;
+    }
 
     public void Quit()
     {
@@ -309,39 +316,5 @@ public sealed class AppServices
         }
 
         memoryWasHigh = high;
-    }
-
-    private static NetworkReachability ProbeNetwork()
-    {
-        try
-        {
-            if (!NetworkInterface.GetIsNetworkAvailable())
-            {
-                return NetworkReachability.NotReachable;
-            }
-
-            var mobile = false;
-            foreach (var ni in NetworkInterface.GetAllNetworkInterfaces())
-            {
-                if (ni.OperationalStatus != OperationalStatus.Up || ni.NetworkInterfaceType == NetworkInterfaceType.Loopback)
-                {
-                    continue;
-                }
-
-                if (ni.NetworkInterfaceType is NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2 or NetworkInterfaceType.Ppp)
-                {
-                    mobile = true;
-                    continue;
-                }
-
-                return NetworkReachability.ViaLocalNetwork;
-            }
-
-            return mobile ? NetworkReachability.ViaMobileData : NetworkReachability.NotReachable;
-        }
-        catch (NetworkInformationException)
-        {
-            return NetworkReachability.ViaLocalNetwork;
-        }
     }
 }
