@@ -194,6 +194,11 @@ public abstract class PursuitCar : Component
         }
 
         var squad = director is null ? [] : Squad(director);
+        if (director is not null && squad.Length == 0)
+        {
+            Warn("squad", "the director has no squad for this car; it drops nobody");
+        }
+
         yield return Wait.ForSeconds(DropDelay);
         if (enemyContainer is null || !enemyContainer.GameObject.IsAlive)
         {

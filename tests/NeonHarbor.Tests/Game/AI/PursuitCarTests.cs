@@ -142,6 +142,7 @@ public sealed class PursuitCarTests
         var car = stage.Car<MoveTowardAi>(Vector3.Zero);
         Assert.True(stage.RunUntil(() => car.isStopped, 60f));
         stage.Seconds(0.6f);
+        Assert.Equal(squad ? 0 : 1, stage.LogCountStarting("MoveTowardAi: the director has no squad"));
         var container = car.enemyContainer!.GameObject;
         stage.Player!.Transform.Position += new Vector3(0f, 0f, 80f);
         stage.Seconds(1.5f);
