@@ -85,6 +85,25 @@ public sealed class QualityAdjusterTests : IDisposable
         Assert.Equal(4, game.World.Prefs.GetInt(PrefKeys.ScreenResolutionCounter));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-2f)]
+    [InlineData(float.NaN)]
+    public void An_interval_of_no_usable_length_is_taken_as_one_second(float updateRate)
+    {
+        game.Boot("City");
+        Adjuster.updateRate = updateRate;
+        Frames(22, 0.1f);
+        Assert.Equal(1, Adjuster.counter);
+        Assert.Equal(10f, Adjuster.currentFrameRate, 0.01f);
+
+        // Were the interval taken as it stands, every frame would be a fresh reading and a step.
+        Frames(7, 0.1f);
+        Assert.Equal(1, Adjuster.counter);
+        Frames(3, 0.1f);
+        Assert.Equal(2, Adjuster.counter);
+    }
+
     [Fact]
     public void A_reading_begun_before_the_scale_changed_takes_no_step()
     {
