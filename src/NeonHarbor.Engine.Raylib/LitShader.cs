@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using NeonHarbor.Engine.Logging;
+using NeonHarbor.Engine.Rendering;
 using Raylib_cs;
 
 namespace NeonHarbor.Engine.RaylibHost;
@@ -36,19 +38,23 @@ internal sealed unsafe class LitShader : IDisposable
         #ifdef POINT_LIGHTS
         out vec4 fragWorld;
         #endif
-        void shade(vec3 worldPosition, vec3 n, vec4 base, float glow)
+        void finish(vec3 worldPosition, vec4 color, float glow)
         {
-            float diffuse = max(dot(n, -sunDirection), 0.0);
-            // Sky from above, ground bounce from below: faces turned away from the sun still read apart.
-            float sky = 0.8 + 0.2 * n.y;
-            vec3 lit = base.rgb * (ambientColor * sky + sunColor * diffuse);
-            fragColor = vec4(mix(lit, base.rgb, glow), base.a);
+            fragColor = color;
             float dist = length(worldPosition - viewPosition);
             fragFog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * (1.0 - 0.4 * glow);
             #ifdef POINT_LIGHTS
             // Where the pixel is, and how much light it takes (none when it glows by itself).
             fragWorld = vec4(worldPosition, 1.0 - glow);
             #endif
+        }
+        void shade(vec3 worldPosition, vec3 n, vec4 base, float glow)
+        {
+            float diffuse = max(dot(n, -sunDirection), 0.0);
+            // Sky from above, ground bounce from below: faces turned away from the sun still read apart.
+            float sky = 0.8 + 0.2 * n.y;
+            vec3 lit = base.rgb * (ambientColor * sky + sunColor * diffuse);
+            finish(worldPosition, vec4(mix(lit, base.rgb, glow), base.a), glow);
         }
 
         """;
@@ -62,6 +68,21 @@ internal sealed unsafe class LitShader : IDisposable
         {
             vec3 worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             shade(worldPosition, normalize(mat3(matNormal) * vertexNormal), colDiffuse * vertexColor, emissive);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Geometry that never moves carries the sun and sky light in its vertex colours already
+    // (BakedLight), kept at half so bright faces fit; glowing geometry keeps its own colours.
+    private const string BakedVertex = Lighting + """
+        in vec4 vertexColor;
+        uniform mat4 matModel;
+        uniform float emissive;
+        void main()
+        {
+            vec3 worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 c = colDiffuse * vertexColor;
+            finish(worldPosition, vec4(c.rgb * mix(BAKE_SCALE, 1.0, emissive), c.a), emissive);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -134,21 +155,25 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <summary>
     /// Loads the lit shader; the instanced variant takes each shape's matrix and colour per
-    /// instance, a variant with lamps adds <paramref name="lamps"/> point lights per pixel (0 for none).
+    /// instance, a variant with lamps adds <paramref name="lamps"/> point lights per pixel (0 for none),
+    /// the baked variant takes the light from the vertex colours.
     /// </summary>
-    public LitShader(EngineLog log, bool instanced, int lamps = 0)
+    public LitShader(EngineLog log, bool instanced, int lamps = 0, bool baked = false)
     {
         Instanced = instanced;
+        Baked = baked && !instanced;
         Lamps = Math.Clamp(lamps, 0, MaxPointLights);
         placesSent = new Vector4[Lamps];
         colorsSent = new Vector3[Lamps];
         var pointLights = Lamps > 0;
-        var header = pointLights ? $"#version 330\n#define POINT_LIGHTS\n#define MAX_POINTS {Lamps}\n#define LAMP_GAIN 2.5\n" : "#version 330\n";
-        Shader = Raylib.LoadShaderFromMemory(header + (instanced ? InstancedVertex : Vertex), header + Fragment);
+        var header = (pointLights ? $"#version 330\n#define POINT_LIGHTS\n#define MAX_POINTS {Lamps}\n#define LAMP_GAIN 2.5\n" : "#version 330\n")
+            + string.Create(CultureInfo.InvariantCulture, $"#define BAKE_SCALE {BakedLight.Scale:0.0###}\n");
+        Shader = Raylib.LoadShaderFromMemory(header + (instanced ? InstancedVertex : Baked ? BakedVertex : Vertex), header + Fragment);
         IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         if (!IsValid)
         {
-            log.Warning(pointLights ? "The lamp lighting shader did not compile; lamps only glow"
+            log.Warning(Baked ? "The shader for pre-lit geometry did not compile; the city is lit as it is drawn"
+                : pointLights ? "The lamp lighting shader did not compile; lamps only glow"
                 : instanced ? "The instanced lighting shader did not compile; shapes are drawn one by one"
                 : "The lighting shader did not compile; meshes are drawn unlit");
             return;
@@ -159,7 +184,7 @@ internal sealed unsafe class LitShader : IDisposable
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanced
             ? Raylib.GetShaderLocationAttrib(Shader, "instanceTransform")
             : Raylib.GetShaderLocation(Shader, "matModel");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = instanced ? -1 : Raylib.GetShaderLocation(Shader, "matNormal");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = instanced || Baked ? -1 : Raylib.GetShaderLocation(Shader, "matNormal");
         Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
         Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(Shader, "colDiffuse");
         sunDirectionLoc = Raylib.GetShaderLocation(Shader, "sunDirection");
@@ -181,6 +206,9 @@ internal sealed unsafe class LitShader : IDisposable
     public bool IsValid { get; }
 
     public bool Instanced { get; }
+
+    /// <summary>Takes the sun and sky light from the vertex colours (<see cref="BakedLight"/>).</summary>
+    public bool Baked { get; }
 
     /// <summary>Lamps each pixel adds up (0: the plain variant).</summary>
     public int Lamps { get; }

@@ -82,14 +82,14 @@ public sealed unsafe partial class RaylibRenderer
         return n * mesh.TriangleCount;
     }
 
-    private void Draw(Mesh mesh, in Matrix4x4 model, Rgba color, bool emissive, Vector3 centre, float radius)
+    private void Draw(Mesh mesh, in Matrix4x4 model, Rgba color, bool emissive, Vector3 centre, float radius, bool prelit = false)
     {
-        var shader = lit;
+        var shader = prelit ? baked : lit;
         if (!emissive && LitLamps > 0)
         {
             // A batch without bounds (radius 0) is taken to reach every lamp picked.
             var n = radius > 0f ? lamps.Near(centre, radius, drawPlaces, drawColors) : LitLamps;
-            if (n > 0 && Sized(pointLit, n) is { IsValid: true } sized)
+            if (n > 0 && Sized(prelit ? pointBaked : pointLit, n) is { IsValid: true } sized)
             {
                 shader = sized;
                 shader.SetPointLights(radius > 0f ? drawPlaces : lamps.Places, radius > 0f ? drawColors : lamps.Colors, n);

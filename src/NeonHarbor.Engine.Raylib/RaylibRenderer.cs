@@ -35,6 +35,9 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     // ground and the walls, where their pools show); the batched shapes go without, which kept
     // the lamps' cost in the frame benchmark down to a few percent.
     private readonly LitShader[] pointLit;
+    // The same for geometry that never moves, its sun and sky light baked into its vertex colours.
+    private readonly LitShader baked;
+    private readonly LitShader[] pointBaked;
     private readonly LampPicker lamps = new(LitShader.MaxPointLights);
     private readonly Vector4[] drawPlaces = new Vector4[LitShader.MaxPointLights];
     private readonly Vector3[] drawColors = new Vector3[LitShader.MaxPointLights];
@@ -51,6 +54,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly Material instancedMaterial;
     private StaticMeshRenderer[] visibleMeshes = new StaticMeshRenderer[64];
     private float[] visibleDepths = new float[64];
+    private SceneLight sceneLight;
     private int seenUnloadRequests;
     private bool disposed;
 
@@ -62,6 +66,13 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         for (var i = 0; i < pointLit.Length; i++)
         {
             pointLit[i] = new LitShader(log, instanced: false, LitShader.LampCounts[i]);
+        }
+
+        baked = new LitShader(log, instanced: false, baked: true);
+        pointBaked = new LitShader[LitShader.LampCounts.Length];
+        for (var i = 0; i < pointBaked.Length; i++)
+        {
+            pointBaked[i] = new LitShader(log, instanced: false, LitShader.LampCounts[i], baked: true);
         }
 
         // Unit shapes centred on the origin; each shape's matrix scales them to its size.
@@ -95,6 +106,9 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
 
     /// <summary>Static meshes drawn last frame after culling (diagnostics).</summary>
     public int DrawnMeshes { get; private set; }
+
+    /// <summary>Static meshes inside the view last frame that the occluders hid (diagnostics).</summary>
+    public int HiddenMeshes { get; private set; }
 
     /// <summary>Triangles sent last frame: static meshes, shapes and batches (diagnostics).</summary>
     public int DrawnTriangles { get; private set; }
@@ -184,13 +198,22 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         LitLamps = pointLit[^1].IsValid ? lamps.Pick(world.Render.PointLights, view, Math.Min(quality.PointLights, LitShader.MaxPointLights)) : 0;
         var batching = world.App.ShapeBatching && instancedLit.IsValid;
         lit.BeginFrame(sunDir, sunColor, ambient, eye, sky.ToVector3(), fog);
+        baked.BeginFrame(sunDir, sunColor, ambient, eye, sky.ToVector3(), fog);
         if (LitLamps > 0)
         {
             foreach (var variant in pointLit)
             {
                 variant.BeginFrame(sunDir, sunColor, ambient, eye, sky.ToVector3(), fog);
             }
+
+            foreach (var variant in pointBaked)
+            {
+                variant.BeginFrame(sunDir, sunColor, ambient, eye, sky.ToVector3(), fog);
+            }
         }
+
+        // What the baked colours hold; the shaders are handed the direction made unit length.
+        sceneLight = new SceneLight(sunDir.LengthSquared() > 1e-8f ? Vector3.Normalize(sunDir) : -Vector3.UnitY, sunColor, ambient);
 
         if (batching)
         {
@@ -276,8 +299,9 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>
-    /// The registry's static meshes inside the view, nearest first so the depth test throws away
-    /// what they hide before it is shaded. Returns the triangles drawn.
+    /// The registry's static meshes inside the view and not hidden behind the scene's occluders,
+    /// nearest first so the depth test throws away what they hide before it is shaded. Returns the
+    /// triangles drawn.
     /// </summary>
     private int DrawMeshes(World world, in ViewFrustum view, float detailScale)
     {
@@ -301,10 +325,22 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
             }
 
             visibleMeshes[n] = r;
+            n++;
+        }
+
+        var seen = n;
+        if (world.GetSingleton<Occluders>()?.Horizon is { } horizon)
+        {
+            n = Unhidden(horizon, view.Eye, n);
+        }
+
+        HiddenMeshes = seen - n;
+        for (var i = 0; i < n; i++)
+        {
+            var r = visibleMeshes[i];
             // Ordered by where each one ends: a sky round the eye ends furthest and goes last,
             // filling only the pixels nothing nearer took.
-            visibleDepths[n] = view.Depth(r.BoundsCenter) + r.BoundsRadius;
-            n++;
+            visibleDepths[i] = view.Depth(r.BoundsCenter) + r.BoundsRadius;
         }
 
         Array.Sort(visibleDepths, visibleMeshes, 0, n);
@@ -313,14 +349,41 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         {
             var r = visibleMeshes[i];
             var data = r.Mesh!;
-            Draw(meshCache.Get(data), r.WorldMatrix, Rgba.White, r.Emissive, r.BoundsCenter, r.BoundsRadius);
+            // Glowing geometry takes no light, so its own colours go through the baked shader as they are.
+            var bake = baked.IsValid && !r.Emissive && BakedLight.Keeps(r.WorldMatrix);
+            var mesh = meshCache.Get(data, bake, sceneLight, out var isBaked);
+            Draw(mesh, r.WorldMatrix, Rgba.White, r.Emissive, r.BoundsCenter, r.BoundsRadius, baked.IsValid && (isBaked || r.Emissive));
             triangles += data.TriangleCount;
         }
 
         // Let go of the renderers so a destroyed scene is not held alive by this frame's list.
-        Array.Clear(visibleMeshes, 0, n);
+        Array.Clear(visibleMeshes, 0, seen);
         DrawnMeshes = n;
         return triangles;
+    }
+
+    /// <summary>Keeps the first <paramref name="n"/> visible meshes the horizon does not hide, asking nearest first; returns how many are left.</summary>
+    private int Unhidden(OcclusionHorizon horizon, Vector3 eye, int n)
+    {
+        horizon.Begin(eye);
+        for (var i = 0; i < n; i++)
+        {
+            visibleDepths[i] = horizon.NearDistance(visibleMeshes[i].WorldMin, visibleMeshes[i].WorldMax);
+        }
+
+        Array.Sort(visibleDepths, visibleMeshes, 0, n);
+        var kept = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var r = visibleMeshes[i];
+            if (!horizon.IsHidden(r.WorldMin, r.WorldMax))
+            {
+                visibleMeshes[kept++] = r;
+            }
+        }
+
+        Array.Clear(visibleMeshes, kept, n - kept);
+        return kept;
     }
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
@@ -344,7 +407,13 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.MemFree(material.Maps);
         Raylib.MemFree(instancedMaterial.Maps);
         lit.Dispose();
+        baked.Dispose();
         instancedLit.Dispose();
+        foreach (var variant in pointBaked)
+        {
+            variant.Dispose();
+        }
+
         foreach (var variant in pointLit)
         {
             variant.Dispose();

@@ -8,25 +8,48 @@ namespace NeonHarbor.Engine.RaylibHost;
 /// The graphics card's copy of each <see cref="MeshData"/>, made the first time it is drawn and
 /// kept by reference, so a chunk of the city is uploaded once however often it is seen. The CPU
 /// copies of the vertices are freed once uploaded: the engine's mesh still holds the data.
+/// A mesh asked for baked keeps the scene's fixed light in its vertex colours
+/// (<see cref="BakedLight"/>); should the light change, the colours are baked again.
 /// </summary>
 internal sealed unsafe class StaticMeshCache : IDisposable
 {
-    private readonly Dictionary<MeshData, Mesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private const int ColorBuffer = 3;
+
+    private readonly Dictionary<MeshData, Entry> meshes = new(ReferenceEqualityComparer.Instance);
+    private Rgba[] scratch = [];
 
     public int Count => meshes.Count;
 
-    /// <summary>The uploaded mesh for <paramref name="data"/>, uploading it now if this is its first draw.</summary>
-    public Mesh Get(MeshData data)
+    /// <summary>Meshes whose colours were baked again for a changed light (diagnostics).</summary>
+    public int Rebakes { get; private set; }
+
+    /// <summary>
+    /// The uploaded mesh for <paramref name="data"/>, uploading it now if this is its first draw.
+    /// The first draw decides whether its colours hold the light (<paramref name="bake"/>);
+    /// <paramref name="baked"/> says which it was.
+    /// </summary>
+    public Mesh Get(MeshData data, bool bake, in SceneLight light, out bool baked)
     {
-        if (meshes.TryGetValue(data, out var mesh))
+        if (meshes.TryGetValue(data, out var entry))
         {
-            return mesh;
+            if (entry.Baked && entry.Light != light)
+            {
+                Rebake(data, entry.Mesh, light);
+                meshes[data] = entry with { Light = light };
+            }
+
+            baked = entry.Baked;
+            return entry.Mesh;
         }
 
-        mesh = Upload(data);
-        meshes.Add(data, mesh);
+        var mesh = Upload(data, bake ? light : null);
+        meshes.Add(data, new Entry(mesh, bake, light));
+        baked = bake;
         return mesh;
     }
+
+    /// <summary>The uploaded mesh for <paramref name="data"/> with its own colours (uploading it now if this is its first draw).</summary>
+    public Mesh Get(MeshData data) => Get(data, bake: false, default, out _);
 
     public bool Contains(MeshData data) => meshes.ContainsKey(data);
 
@@ -53,7 +76,7 @@ internal sealed unsafe class StaticMeshCache : IDisposable
 
         foreach (var data in gone)
         {
-            Raylib.UnloadMesh(meshes[data]);
+            Raylib.UnloadMesh(meshes[data].Mesh);
             meshes.Remove(data);
         }
 
@@ -62,15 +85,31 @@ internal sealed unsafe class StaticMeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in meshes.Values)
+        foreach (var entry in meshes.Values)
         {
-            Raylib.UnloadMesh(mesh);
+            Raylib.UnloadMesh(entry.Mesh);
         }
 
         meshes.Clear();
     }
 
-    private static Mesh Upload(MeshData data)
+    private void Rebake(MeshData data, Mesh mesh, in SceneLight light)
+    {
+        if (scratch.Length < data.VertexCount)
+        {
+            scratch = new Rgba[data.VertexCount];
+        }
+
+        BakedLight.Bake(data, light, scratch);
+        fixed (Rgba* p = scratch)
+        {
+            Raylib.UpdateMeshBuffer(mesh, ColorBuffer, p, data.VertexCount * sizeof(Rgba), 0);
+        }
+
+        Rebakes++;
+    }
+
+    private static Mesh Upload(MeshData data, SceneLight? bakeWith)
     {
         var mesh = new Mesh(data.VertexCount, data.TriangleCount);
         mesh.AllocVertices();
@@ -79,7 +118,15 @@ internal sealed unsafe class StaticMeshCache : IDisposable
         mesh.AllocIndices();
         data.Positions.CopyTo(mesh.VerticesAs<Vector3>());
         data.Normals.CopyTo(mesh.NormalsAs<Vector3>());
-        data.Colors.CopyTo(mesh.ColorsAs<Rgba>());
+        if (bakeWith is { } light)
+        {
+            BakedLight.Bake(data, light, mesh.ColorsAs<Rgba>());
+        }
+        else
+        {
+            data.Colors.CopyTo(mesh.ColorsAs<Rgba>());
+        }
+
         data.Indices.CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
         // The indices stay: the library draws a mesh indexed only while it still holds them.
@@ -91,4 +138,6 @@ internal sealed unsafe class StaticMeshCache : IDisposable
         mesh.Colors = null;
         return mesh;
     }
+
+    private readonly record struct Entry(Mesh Mesh, bool Baked, SceneLight Light);
 }

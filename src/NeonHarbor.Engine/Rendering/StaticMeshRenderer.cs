@@ -44,6 +44,12 @@ public sealed class StaticMeshRenderer : Renderer
     /// <summary>Radius of that sphere; zero for no mesh.</summary>
     public float BoundsRadius { get; private set; }
 
+    /// <summary>Lowest corner of a box round the whole mesh, lined up with the world's axes.</summary>
+    public Vector3 WorldMin { get; private set; }
+
+    /// <summary>Highest corner of that box.</summary>
+    public Vector3 WorldMax { get; private set; }
+
     /// <summary>Works the world matrix and bounding sphere out again from the mesh and the transform.</summary>
     public void RefreshBounds()
     {
@@ -52,6 +58,8 @@ public sealed class StaticMeshRenderer : Renderer
         {
             BoundsCenter = WorldMatrix.Translation;
             BoundsRadius = 0f;
+            WorldMin = BoundsCenter;
+            WorldMax = BoundsCenter;
             return;
         }
 
@@ -64,6 +72,13 @@ public sealed class StaticMeshRenderer : Renderer
             MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
         BoundsCenter = Vector3.Transform(centre, m);
         BoundsRadius = half.Length() * scale;
+        // The box's centre moved, and its half sizes through the matrix's absolute values.
+        var abs = new Vector3(
+            (MathF.Abs(m.M11) * half.X) + (MathF.Abs(m.M21) * half.Y) + (MathF.Abs(m.M31) * half.Z),
+            (MathF.Abs(m.M12) * half.X) + (MathF.Abs(m.M22) * half.Y) + (MathF.Abs(m.M32) * half.Z),
+            (MathF.Abs(m.M13) * half.X) + (MathF.Abs(m.M23) * half.Y) + (MathF.Abs(m.M33) * half.Z));
+        WorldMin = BoundsCenter - abs;
+        WorldMax = BoundsCenter + abs;
     }
 
     public override void GetWorldBounds(out Vector3 centre, out float radius)

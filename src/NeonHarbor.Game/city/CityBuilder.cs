@@ -9,7 +9,8 @@ namespace NeonHarbor.Game.City;
 
 /// <summary>
 /// Puts a <see cref="CityLayout"/> into a scene: the city as merged static meshes, lit and glowing
-/// apart, one set per chunk of two by two blocks; the land, water, hills and sky round it and a
+/// apart, one set per block-sized chunk and the street detail in finer pieces; the buildings as
+/// occluders; the land, water, hills and sky round it and a
 /// moon to light it; the static colliders; the navigation surface (added to the world's
 /// navigation); a point light under every street lamp's head ("Lamps"); and the marker objects the game finds by name: "VehicleSpawnPoint" (tagged
 /// "SpawnPoint"), "PedestrianSpawnPoint", "PlayerStart", "Helipad", "RaceTrack" with its gates as
@@ -53,6 +54,7 @@ public static class CityBuilder
         }
 
         Lamps(root.CreateChild("Lamps"), layout.Props);
+        root.AddComponent<Occluders>().Set(CityOccluders.Boxes(layout));
         var chunkGroup = root.CreateChild("Chunks");
         var chunkObjects = new List<GameObject>(chunks.Count);
         for (var i = 0; i < chunks.Count; i++)
@@ -60,9 +62,15 @@ public static class CityBuilder
             var o = chunkGroup.CreateChild($"Chunk {i % chunks.Columns},{i / chunks.Columns}");
             Attach(o, chunks.LitAt(i), emissive: false, meshes);
             Attach(o, chunks.GlowAt(i), emissive: true, meshes);
+            chunkObjects.Add(o);
+        }
+
+        var detailGroup = root.CreateChild("Detail");
+        for (var i = 0; i < chunks.DetailCount; i++)
+        {
+            var o = detailGroup.CreateChild($"Detail {i % chunks.DetailColumns},{i / chunks.DetailColumns}");
             Attach(o, chunks.DetailAt(i), emissive: false, meshes, DetailDistance);
             Attach(o, chunks.DetailGlowAt(i), emissive: true, meshes, DetailDistance);
-            chunkObjects.Add(o);
         }
 
         var land = new MeshBuilder();

@@ -4,14 +4,18 @@ using NeonHarbor.Engine.Rendering;
 namespace NeonHarbor.Game.City;
 
 /// <summary>
-/// The city cut into square chunks of two blocks a side, each collecting its own lit and glowing
-/// geometry, so the renderer can skip the chunks out of view. Each chunk keeps its street detail
-/// (markings, lamps, trees, benches) apart, to be dropped with distance. A piece goes to the chunk
+/// The city cut into square chunks of a block a side, each collecting its own lit and glowing
+/// geometry, so the renderer can skip the chunks out of view or hidden behind the buildings in
+/// front. Street detail (markings, lamps, trees, benches) goes into its own finer grid of half a
+/// block, to be dropped with distance and skipped in small pieces. A piece goes to the chunk
 /// holding the point it is filed under, usually its centre.
 /// </summary>
 internal sealed class CityChunks
 {
-    public const float Size = 2f * CityGenerator.BlockPitch;
+    public const float Size = CityGenerator.BlockPitch;
+
+    /// <summary>Side of a cell of the street detail's grid.</summary>
+    public const float DetailSize = Size * 0.5f;
 
     private readonly float minX;
     private readonly float minZ;
@@ -28,12 +32,18 @@ internal sealed class CityChunks
         Rows = (int)MathF.Ceiling(bounds.Depth / Size);
         lit = new MeshBuilder[Columns * Rows];
         glow = new MeshBuilder[Columns * Rows];
-        detail = new MeshBuilder[Columns * Rows];
-        detailGlow = new MeshBuilder[Columns * Rows];
+        DetailColumns = (int)MathF.Ceiling(bounds.Width / DetailSize);
+        DetailRows = (int)MathF.Ceiling(bounds.Depth / DetailSize);
+        detail = new MeshBuilder[DetailColumns * DetailRows];
+        detailGlow = new MeshBuilder[DetailColumns * DetailRows];
         for (var i = 0; i < lit.Length; i++)
         {
             lit[i] = new MeshBuilder();
             glow[i] = new MeshBuilder();
+        }
+
+        for (var i = 0; i < detail.Length; i++)
+        {
             detail[i] = new MeshBuilder();
             detailGlow[i] = new MeshBuilder();
         }
@@ -45,20 +55,23 @@ internal sealed class CityChunks
 
     public int Count => lit.Length;
 
-    public int IndexAt(Vector3 p)
-    {
-        var c = Math.Clamp((int)MathF.Floor((p.X - minX) / Size), 0, Columns - 1);
-        var r = Math.Clamp((int)MathF.Floor((p.Z - minZ) / Size), 0, Rows - 1);
-        return (r * Columns) + c;
-    }
+    public int DetailColumns { get; }
+
+    public int DetailRows { get; }
+
+    public int DetailCount => detail.Length;
+
+    public int IndexAt(Vector3 p) => Cell(p, Size, Columns, Rows);
+
+    public int DetailIndexAt(Vector3 p) => Cell(p, DetailSize, DetailColumns, DetailRows);
 
     public MeshBuilder Lit(Vector3 at) => lit[IndexAt(at)];
 
     public MeshBuilder Glow(Vector3 at) => glow[IndexAt(at)];
 
-    public MeshBuilder Detail(Vector3 at) => detail[IndexAt(at)];
+    public MeshBuilder Detail(Vector3 at) => detail[DetailIndexAt(at)];
 
-    public MeshBuilder DetailGlow(Vector3 at) => detailGlow[IndexAt(at)];
+    public MeshBuilder DetailGlow(Vector3 at) => detailGlow[DetailIndexAt(at)];
 
     public MeshBuilder LitAt(int index) => lit[index];
 
@@ -67,4 +80,11 @@ internal sealed class CityChunks
     public MeshBuilder DetailAt(int index) => detail[index];
 
     public MeshBuilder DetailGlowAt(int index) => detailGlow[index];
+
+    private int Cell(Vector3 p, float size, int columns, int rows)
+    {
+        var c = Math.Clamp((int)MathF.Floor((p.X - minX) / size), 0, columns - 1);
+        var r = Math.Clamp((int)MathF.Floor((p.Z - minZ) / size), 0, rows - 1);
+        return (r * columns) + c;
+    }
 }

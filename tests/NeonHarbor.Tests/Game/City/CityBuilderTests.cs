@@ -9,11 +9,12 @@ namespace NeonHarbor.Tests.Game.City;
 public sealed class CityBuilderTests(CityWorld city) : IClassFixture<CityWorld>
 {
     [Fact]
-    public void The_city_is_drawn_as_a_few_dozen_merged_meshes_each_within_16_bit_indices()
+    public void The_city_is_drawn_as_a_few_hundred_merged_meshes_each_within_16_bit_indices()
     {
         var meshes = city.World.Render.Meshes;
 
-        Assert.InRange(meshes.Count, 20, 200);
+        // A chunk a block, street detail in quarters of a block: enough to cull, few enough to draw.
+        Assert.InRange(meshes.Count, 100, 800);
         Assert.Equal(city.Objects.Meshes.Count, meshes.Count);
         Assert.Contains(meshes, m => m.Emissive);
         Assert.Contains(meshes, m => !m.Emissive);
@@ -22,10 +23,13 @@ public sealed class CityBuilderTests(CityWorld city) : IClassFixture<CityWorld>
             var data = m.Mesh!;
             Assert.InRange(data.VertexCount, 1, MeshData.MaxVertices);
             // The bounding sphere holds every vertex, so culling never drops a visible piece.
+            // So does the box the occlusion asks about.
             var far = 0f;
             foreach (var p in data.Positions)
             {
-                far = MathF.Max(far, Vector3.Distance(Vector3.Transform(p, m.WorldMatrix), m.BoundsCenter));
+                var world = Vector3.Transform(p, m.WorldMatrix);
+                far = MathF.Max(far, Vector3.Distance(world, m.BoundsCenter));
+                Assert.True(Vector3.Clamp(world, m.WorldMin - new Vector3(0.01f), m.WorldMax + new Vector3(0.01f)) == world, $"{m.Name}: a vertex lies outside the box");
             }
 
             Assert.True(far <= m.BoundsRadius + 0.01f, $"{m.Name}: a vertex lies {far - m.BoundsRadius} m outside the bounds");
