@@ -44,7 +44,16 @@ public sealed partial class PhysicsWorld
     {
         b.Slot = bodies.Count;
         bodies.Add(b);
-        b.ColliderArray = new Collider[2];
+        // A body switched off and on again (a pooled person) keeps its array: no garbage per return.
+        if (b.ColliderArray.Length == 0)
+        {
+            b.ColliderArray = new Collider[2];
+        }
+        else
+        {
+            Array.Clear(b.ColliderArray);
+        }
+
         b.ColliderCount = 0;
         b.HasPrevious = false;
         MarkColliders(b.GameObject, b);

@@ -55,6 +55,8 @@ public sealed class CivilianAI : AICharacter
         base.OnWake();
         var nav = World.Navigation;
         areaMask = nav.GetAreaMask("Sidewalk", "Park");
+        // Asked for here, once: the question's list of names is garbage each time it is asked.
+        roadMask = nav.GetAreaMask("Road");
         if (agent is not null)
         {
             agent.AreaMask = areaMask;
@@ -121,11 +123,6 @@ public sealed class CivilianAI : AICharacter
     /// <summary>On a crossing: nobody stops there to look at a shop window, the traffic would wait for them.</summary>
     private bool OnTheRoad()
     {
-        if (roadMask == -1)
-        {
-            roadMask = World.Navigation.GetAreaMask("Road");
-        }
-
         return roadMask != 0 && World.Navigation.SamplePosition(Transform.Position, out _, 1.5f, roadMask);
     }
 

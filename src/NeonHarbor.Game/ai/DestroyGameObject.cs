@@ -11,7 +11,9 @@ namespace NeonHarbor.Game.AI;
 /// root goes; <see cref="DestroyThis"/> removes it 2 s after a death whatever the distance. Either
 /// way it logs "Destroy" and lowers the traffic system's counts once: the walking count for a
 /// <see cref="human"/> (never below 0), and for a <see cref="vehicle"/> its place in the traffic,
-/// if the traffic counts it. Without a traffic system the distance rule does nothing.
+/// if the traffic counts it. Without a traffic system the distance rule does nothing. A passer-by
+/// of the crowd tidied away alive is parked by the crowd (switched off, to walk in again as the next
+/// new one) rather than destroyed: the pavements stay busy without a new copy every few seconds.
 /// </summary>
 public sealed class DestroyGameObject : Component
 {
@@ -25,6 +27,9 @@ public sealed class DestroyGameObject : Component
     public bool vehicle;
 
     private bool removed;
+
+    // Parked and switched on again: this is a new passer-by, to be tidied away in its turn.
+    protected override void OnEnabled() => removed = false;
 
     /// <summary>Removes the root 2 s from now. A delayed call by name: switching the object off in between does not stop it.</summary>
     public void DestroyThis() => InvokeLater(nameof(RemoveNow), RemoveDelay);
@@ -53,8 +58,20 @@ public sealed class DestroyGameObject : Component
 
         removed = true;
         World.Log.Info("Destroy");
-        World.Destroy(myRoot ?? GameObject);
+        var root = myRoot ?? GameObject;
         var traffic = TrafficController.instance;
+        if (vehicle && traffic is not null && traffic.MoveOn(root))
+        {
+            // Still traffic, elsewhere: counted as before, and tidied away again in its turn.
+            removed = false;
+            return;
+        }
+
+        if (!(human && PedestrianPopulation.instance is { } crowd && crowd.Park(root)))
+        {
+            World.Destroy(root);
+        }
+
         if (traffic is null)
         {
             return;

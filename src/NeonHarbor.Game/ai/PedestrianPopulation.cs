@@ -13,7 +13,9 @@ namespace NeonHarbor.Game.AI;
 /// fewer walk than wanted, one new person a frame is made from the templates on the pavement
 /// <see cref="minSpawnDistance"/> to <see cref="maxSpawnDistance"/> from the player, every other one
 /// within <see cref="nearDistance"/>, so someone is always close, and never where the player would
-/// see them appear. People destroyed since are dropped from the crowd.
+/// see them appear. People destroyed since are dropped from the crowd. Someone the clean-up tidies
+/// away alive is parked instead (<see cref="Park"/>, switched off) and is the next new person, so a
+/// crowd that only walks in and out of reach makes nobody anew; only the dead are made again.
 /// </summary>
 public sealed class PedestrianPopulation : Component
 {
@@ -47,6 +49,7 @@ public sealed class PedestrianPopulation : Component
     private const int Tries = 10;
     private const float KerbClearance = 1.5f;
     private readonly List<CivilianAI> all = new(128);
+    private readonly List<CivilianAI> parked = new(32);
     private int ownCount;
     private int cursor;
     private int nextTemplate;
@@ -127,6 +130,43 @@ public sealed class PedestrianPopulation : Component
         placed = pick;
         return pick;
     }
+
+    /// <summary>
+    /// The clean-up takes this person away: one of the crowd, alive, leaves it and is switched off,
+    /// to walk in again as the next new passer-by; true then. False, and no change, for anyone else
+    /// (the dead, people the crowd did not make): those the caller removes for good.
+    /// </summary>
+    public bool Park(GameObject person)
+    {
+        for (var i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (c.GameObject != person)
+            {
+                continue;
+            }
+
+            if (!c.IsAlive || c.IsDead)
+            {
+                return false;
+            }
+
+            all.RemoveAt(i);
+            if (placed == c)
+            {
+                placed = null;
+            }
+
+            person.SetActive(false);
+            parked.Add(c);
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>People switched off after being tidied away, waiting to walk in again (diagnostics and tests).</summary>
+    public int ParkedCount => parked.Count;
 
     protected override void OnWake() => World.Publish(this);
 
@@ -212,12 +252,17 @@ public sealed class PedestrianPopulation : Component
         }
 
         var template = templates[nextTemplate++ % templates.Count];
-        var copy = World.Spawn(template, at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, World.Random.Range(0f, MathF.Tau)), GameObject);
-        var ai = copy.GetComponent<CivilianAI>();
+        var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, World.Random.Range(0f, MathF.Tau));
+        var ai = Unpark(at, facing);
         if (ai is null)
         {
-            World.Destroy(copy);
-            return null;
+            var copy = World.Spawn(template, at, facing, GameObject);
+            ai = copy.GetComponent<CivilianAI>();
+            if (ai is null)
+            {
+                World.Destroy(copy);
+                return null;
+            }
         }
 
         ai.Respawn(at);
@@ -225,6 +270,27 @@ public sealed class PedestrianPopulation : Component
         currentPedestrians++;
         spawned++;
         return ai;
+    }
+
+    /// <summary>The last one parked, switched on again at <paramref name="at"/>; null when none waits.</summary>
+    private CivilianAI? Unpark(Vector3 at, Quaternion facing)
+    {
+        while (parked.Count > 0)
+        {
+            var c = parked[^1];
+            parked.RemoveAt(parked.Count - 1);
+            if (!c.IsAlive)
+            {
+                continue;
+            }
+
+            c.Transform.Position = at;
+            c.Transform.Rotation = facing;
+            c.GameObject.SetActive(true);
+            return c;
+        }
+
+        return null;
     }
 
     /// <summary>A pavement spot in the ring round <paramref name="centre"/>: a random one first, then the spawn points.</summary>

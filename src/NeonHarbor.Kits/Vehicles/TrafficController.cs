@@ -53,6 +53,9 @@ public sealed class TrafficController : Component
 
     private readonly List<Collider> overlapScratch = new(8);
     private List<GameObject> active = [];
+
+    // The cars this traffic made: only those it puts down again when the game clears one away.
+    private readonly List<GameObject> own = new(48);
     private float checkClock;
     private int cursor;
     private bool filled;
@@ -78,6 +81,24 @@ public sealed class TrafficController : Component
         }
 
         Lower();
+        return true;
+    }
+
+    /// <summary>
+    /// The game clears this car away: one of the traffic's own cars still in traffic is put down again
+    /// on a lane out of sight, as a car left far behind is, and stays counted; true then. False, and
+    /// no change, for any other vehicle (one the player took, one made elsewhere) or when no free
+    /// place is found: that one the caller removes for good.
+    /// </summary>
+    public bool MoveOn(GameObject vehicle)
+    {
+        if (!GameObject.Alive(player) || !own.Contains(vehicle) || !active.Contains(vehicle)
+            || !Place(vehicle, player!.Transform.Position, minSpawnDistance, requireHidden: true))
+        {
+            return false;
+        }
+
+        Recycled++;
         return true;
     }
 
@@ -179,6 +200,7 @@ public sealed class TrafficController : Component
 
         var car = World.Spawn(template);
         Made++;
+        own.Add(car);
         PutOnLane(car, lane, at);
         active.Add(car);
         currentVehicles++;

@@ -45,7 +45,7 @@ public sealed class CrowdTests
     }
 
     [Fact]
-    public void The_crowd_lives_where_the_player_is_with_new_people_for_those_tidied_away()
+    public void The_crowd_lives_where_the_player_is_and_those_tidied_away_walk_in_again_as_the_new_people()
     {
         using var rig = KitRig.Start(player: false, walkable: 190f);
         var player = rig.Scene.CreateObject("Walker");
@@ -80,9 +80,10 @@ public sealed class CrowdTests
 
         Assert.True(near >= 3, $"{near} of 6 within 20 m");
 
-        // The player walks off, the camera with him: those left behind go and new people come round him, one a frame, never in view.
+        // The player walks off, the camera with him: those left behind go and come round him again, one a frame, never in view.
         player.Transform.Position = new Vector3(120f, 0f, 0f);
         rig.Camera.Position = new Vector3(120f, 2f, -5f);
+        var present = new HashSet<CivilianAI>(first);
         var seen = new HashSet<CivilianAI>(first);
         var most = 0;
         for (var f = 0; f < 100; f++)
@@ -93,15 +94,21 @@ public sealed class CrowdTests
             most = Math.Max(most, traffic.currentPedestrians - before);
             foreach (var c in population.Pedestrians)
             {
-                if (seen.Add(c))
+                seen.Add(c);
+                if (!present.Contains(c))
                 {
                     Assert.False(rig.World.Render.InView(c.Transform.Position + Vector3.UnitY, 1f), "a passer-by appeared in view");
                 }
             }
+
+            present.Clear();
+            present.UnionWith(population.Pedestrians);
         }
 
         Assert.Equal(1, most);
-        Assert.All(first, c => Assert.False(c.IsAlive));
+        // Nobody was made anew: the same six, every one moved from the old place to the new.
+        Assert.Equal(6, seen.Count);
+        Assert.All(first, c => Assert.True(c.IsAlive && c.GameObject.ActiveInHierarchy && Distance(c, player) <= 45f));
         Assert.Equal(6, traffic.currentPedestrians);
         Assert.Equal(6, population.Pedestrians.Count);
         Assert.All(population.Pedestrians, c => Assert.InRange(Distance(c, player), 0f, 45f));

@@ -63,6 +63,33 @@ public sealed class TrafficControllerTests : IDisposable
         Assert.DoesNotContain(taken, traffic.Vehicles);
     }
 
+    [Theory]
+    [InlineData("own", true)]
+    [InlineData("taken", false)]
+    [InlineData("joined", false)]
+    public void A_car_the_game_clears_away_is_put_down_again_only_when_it_is_the_traffics_own(string which, bool movedOn)
+    {
+        var car = traffic.Vehicles[0];
+        if (which == "taken")
+        {
+            traffic.TakeOutOfTraffic(car);
+        }
+        else if (which == "joined")
+        {
+            car = stage.World.Spawn(VehicleStage.Template("Pico"), new Vector3(400f, 0.1f, 430f), Quaternion.Identity);
+            traffic.JoinTraffic(car);
+        }
+
+        var counted = traffic.currentVehicles;
+        var recycled = traffic.Recycled;
+        var from = car.Transform.Position;
+        Assert.Equal(movedOn, traffic.MoveOn(car));
+        Assert.Equal(counted, traffic.currentVehicles);
+        Assert.Equal(recycled + (movedOn ? 1 : 0), traffic.Recycled);
+        Assert.Equal(movedOn, car.Transform.Position != from);
+        Assert.Equal(which != "taken", traffic.Vehicles.Contains(car));
+    }
+
     [Fact]
     public void Cars_are_put_down_where_the_camera_does_not_look()
     {
