@@ -9,6 +9,7 @@ using NeonHarbor.Engine.Scenes;
 using NeonHarbor.Engine;
 using NeonHarbor.Game.City;
 using NeonHarbor.Game.Scenes;
+using NeonHarbor.Game.Vehicles;
 using NeonHarbor.Kits.Character;
 
 namespace NeonHarbor;
@@ -239,6 +240,13 @@ internal static class BenchRun
                 if (cam.GetComponent<ThirdPersonCamera>() is { } orbit)
                 {
                     orbit.Enabled = false;
+                }
+
+                // The hand-over between the orbit and the jet pack's camera would switch the orbit
+                // back on next frame, and the route would time the view from the start.
+                if (cam.GetComponent<CameraHandover>() is { } handover)
+                {
+                    handover.Enabled = false;
                 }
             }
 
