@@ -2,9 +2,9 @@ using NeonHarbor.Engine;
 using NeonHarbor.Engine.Core;
 using NeonHarbor.Engine.Input;
 using NeonHarbor.Engine.UI;
-using NeonHarbor.Kits.Character;
-
+using NeonHarbor.Game.Ads;
 using NeonHarbor.Game.UI;
+using NeonHarbor.Kits.Character;
 
 namespace NeonHarbor.Game.Flow;
 
@@ -13,7 +13,8 @@ namespace NeonHarbor.Game.Flow;
 /// resumes from the pause menu; with a panel open, Esc (B) closes the guns inventory first, then
 /// steps back through the phone, and closes the pause menu's settings window. T (d-pad up) and G
 /// (d-pad left) press the phone and guns buttons; Z (right stick click) switches aiming on and off.
-/// T, G and Z follow the player's bindings; Esc is fixed. The fail panel ignores Esc.
+/// T, G and Z follow the player's bindings; Esc is fixed. The fail panel ignores Esc, and the
+/// advert test panel (F9) keeps Esc to itself.
 /// </summary>
 public sealed class ShellControls : Component
 {
@@ -31,6 +32,8 @@ public sealed class ShellControls : Component
     public UiText? phoneKeyLabel;
     public UiText? gunsKeyLabel;
     public UiText? phoneHint;
+
+    private bool testPanelWasOpen;
 
     protected override void OnStart()
     {
@@ -70,6 +73,16 @@ public sealed class ShellControls : Component
         var start = input.WasPadPressed(GamepadButton.Start);
         var back = input.WasPadPressed(GamepadButton.East);
         if (gm.failPanel is { ActiveInHierarchy: true })
+        {
+            return;
+        }
+
+        // The advert test panel closes on Esc itself (this frame, perhaps before we look): that press
+        // is its own and must not pause the city as well.
+        var testPanelOpen = AdsDebugPanel.instance is { IsOpen: true };
+        var testPanelHadEscape = testPanelOpen || testPanelWasOpen;
+        testPanelWasOpen = testPanelOpen;
+        if (testPanelHadEscape)
         {
             return;
         }

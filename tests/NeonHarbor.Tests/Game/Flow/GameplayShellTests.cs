@@ -241,6 +241,21 @@ public sealed class GameplayShellTests : IDisposable
         Assert.True(game.World.Ui.KeyboardNavigation);
     }
 
+    [Fact]
+    public void Esc_closes_the_advert_test_panel_without_pausing_the_city_and_the_next_esc_pauses()
+    {
+        Press(Key.F9);
+        Assert.True(AdsDebugPanel.instance!.IsOpen);
+
+        Press(Key.Escape);
+        Assert.False(AdsDebugPanel.instance.IsOpen);
+        Assert.False(Gm.IsPaused);
+        Assert.Equal(1f, game.World.Clock.TimeScale);
+
+        Press(Key.Escape);
+        Assert.True(Gm.IsPaused);
+    }
+
     private void Press(Key k)
     {
         game.World.Input.SetKey(k, true);
