@@ -149,7 +149,8 @@ public static class CharacterSelectionSceneBuilder
     {
         var back = Ui.Button(canvas, "BackButton", "Back", new Vector2(0f, 0f), new Vector2(220f, 84f), new Vector2(150f, 70f), Theme.Button, Theme.ButtonDeep, 36f);
         Ui.OnClick(back).AddConfigured(m, nameof(CharacterSelectionManager.BackButtonClick), 0);
-        Ui.Text(canvas, "Title", "WARDROBE", 72f, new Vector2(0.5f, 0f), new Vector2(900f, 100f), new Vector2(-120f, 70f), color: Theme.Neon, bold: true);
+        // Below the top banner's place, which would cover it otherwise.
+        Ui.Text(canvas, "Title", "WARDROBE", 72f, new Vector2(0.5f, 0f), new Vector2(900f, 100f), new Vector2(-120f, 112f), color: Theme.Neon, bold: true);
         m.coinAmountText = CoinCounter.Build(canvas);
         var shop = Ui.Button(canvas, "ShopButton", "Shop", new Vector2(1f, 0f), new Vector2(180f, 84f), new Vector2(-500f, 75f), Theme.Gold, Theme.GoldDeep, 36f);
         Ui.OnClick(shop).AddConfigured(m, nameof(CharacterSelectionManager.ShopPanel), true);

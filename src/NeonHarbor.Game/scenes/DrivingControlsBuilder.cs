@@ -55,14 +55,19 @@ public static class DrivingControlsBuilder
         var jump = Ui.Button(touch, "JumpButton", "Jump", new Vector2(1f, 1f), new Vector2(200f, 150f), new Vector2(-200f, -440f), Pedal, PedalDeep, 40f);
         Ui.OnClick(jump).AddConfigured(bridge, nameof(GameControl.Jumping));
 
-        var note = Ui.Text(canvas, "ControlModeNote", "", 36f, new Vector2(0.5f, 0f), new Vector2(1200f, 70f), new Vector2(0f, 150f), color: Theme.Cyan, bold: true);
+        // On a dark strip of its own, below the phone's tip and the lap times: cyan over a lit street
+        // reads badly without it.
+        var noteStrip = Ui.Box(canvas, "ControlModeNote", new Vector2(0.5f, 0f), new Vector2(960f, 64f), new Vector2(0f, 262f));
+        Ui.Image(noteStrip, HudBuilder.PromptStripColor, ImageShape.Rounded, 32f).RaycastTarget = false;
+        var note = Ui.Label(noteStrip, "Text", "", 36f, color: Theme.Cyan, bold: true);
         note.Shadow = true;
-        note.GameObject.SetActive(false);
+        noteStrip.SetActive(false);
 
         controls.drivingPanel = panel;
         controls.touchPanel = touch;
         controls.keyPrompts = prompts;
         controls.modeNote = note;
+        controls.modeNoteStrip = noteStrip;
         return canvas;
     }
 

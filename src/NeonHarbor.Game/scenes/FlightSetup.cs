@@ -49,10 +49,15 @@ public static class FlightSetup
         var chute = Ui.Button(canvas, "ParachuteButton", "Parachute  (H)", new Vector2(1f, 0.5f), new Vector2(340f, 100f), new Vector2(-230f, -170f), Theme.Neon, Theme.NeonDeep, 38f);
         chute.SetActive(false);
 
-        var hint = Ui.Text(canvas, "FlightKeyPrompts", "", 28f, new Vector2(0.5f, 1f), new Vector2(1840f, 44f), new Vector2(0f, -36f), TextAlign.Center, Theme.TextDim);
+        // The flight's keys sit on the same dark strip as the on-foot prompts: over a bright street or
+        // a lit tower the thin line is unreadable without it.
+        var strip = Ui.Box(canvas, "FlightKeyPromptsStrip", new Vector2(0.5f, 1f), new Vector2(1840f, 54f), new Vector2(0f, -36f));
+        Ui.Image(strip, HudBuilder.PromptStripColor, ImageShape.Rounded, 27f).RaycastTarget = false;
+        var hint = Ui.Label(strip, "FlightKeyPrompts", "", 27f, TextAlign.Center, Theme.Text);
         hint.Shadow = true;
-        hint.GameObject.SetActive(false);
+        strip.SetActive(false);
         controls.hintText = hint;
+        controls.hintStrip = strip;
 
         var jets = Manager(scene, player);
         jets.parachuteBtn = chute;

@@ -47,7 +47,10 @@ public static class HelicopterSetup
         var flying = Ui.Group(canvas, "HelicopterControls", active: false);
         var off = Ui.Button(flying, "EngineOffButton", "Engine off  (F)", new Vector2(1f, 0f), new Vector2(340f, 96f), new Vector2(-220f, 90f), Theme.Button, Theme.ButtonDeep, 36f);
         Ui.OnClick(off).AddConfigured(controls, nameof(HelicopterControls.EngineOff));
-        var hint = Ui.Text(flying, "HelicopterKeyPrompts", HelicopterControls.Hint(heli.GetComponent<HelicopterController>()!.keys, controls.key), 28f, new Vector2(0.5f, 1f), new Vector2(1840f, 44f), new Vector2(0f, -36f), TextAlign.Center, Theme.TextDim);
+        // On the dark strip the other key prompts have: the thin line is lost over a lit street otherwise.
+        var strip = Ui.Box(flying, "HelicopterKeyPromptsStrip", new Vector2(0.5f, 1f), new Vector2(1840f, 54f), new Vector2(0f, -36f));
+        Ui.Image(strip, HudBuilder.PromptStripColor, ImageShape.Rounded, 27f).RaycastTarget = false;
+        var hint = Ui.Label(strip, "HelicopterKeyPrompts", HelicopterControls.Hint(heli.GetComponent<HelicopterController>()!.keys, controls.key), 27f, TextAlign.Center, Theme.Text);
         hint.Shadow = true;
         controls.entryControl = fly;
         controls.flyingControls = flying;

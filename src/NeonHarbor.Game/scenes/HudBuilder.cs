@@ -22,6 +22,9 @@ public static class HudBuilder
 {
     private static readonly Rgba Outline = Rgba.Hex("#000000D8");
 
+    /// <summary>The dark strip under every line of key prompts along the bottom of the screen.</summary>
+    public static readonly Rgba PromptStripColor = Rgba.Hex("#05070EB4");
+
     public static GameObject Build(Scene scene, GameObject player, ThirdPersonCamera? view)
     {
         var canvas = Ui.Canvas(scene, "HudCanvas", sortOrder: 5);
@@ -74,7 +77,7 @@ public static class HudBuilder
 
         // A dark strip under the key prompts: thin text over road markings is unreadable otherwise.
         var strip = Ui.Box(canvas, "KeyPromptsStrip", new Vector2(0.5f, 1f), new Vector2(1840f, 54f), new Vector2(0f, -36f));
-        var stripImage = Ui.Image(strip, Rgba.Hex("#05070EB4"), ImageShape.Rounded, 27f);
+        var stripImage = Ui.Image(strip, PromptStripColor, ImageShape.Rounded, 27f);
         stripImage.RaycastTarget = false;
         var prompts = Ui.Label(strip, "KeyPrompts", "", 27f, TextAlign.Center, Theme.Text);
         var onFoot = canvas.AddComponent<HideWhileDriving>();

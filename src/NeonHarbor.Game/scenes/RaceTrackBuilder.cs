@@ -110,10 +110,10 @@ public static class RaceTrackBuilder
         a.Transform.LocalPosition = new Vector3(0f, 0.03f, z);
     }
 
-    /// <summary>"LAP" and "BEST" side by side at the top of the screen, each with its time.</summary>
+    /// <summary>"LAP" and "BEST" side by side at the top of the screen, each with its time, just under the top banner's place.</summary>
     private static void Labels(GameObject canvas, TrackManager track)
     {
-        var panel = Ui.Box(canvas, "LapTimes", new Vector2(0.5f, 0f), new Vector2(640f, 66f), new Vector2(0f, 60f));
+        var panel = Ui.Box(canvas, "LapTimes", new Vector2(0.5f, 0f), new Vector2(640f, 66f), new Vector2(0f, 96f));
         var back = Ui.Image(panel, Rgba.Hex("#0B1020A0"), ImageShape.Rounded, 14f);
         back.OutlineColor = Theme.PanelEdge;
         back.OutlineWidth = 2f;

@@ -23,6 +23,9 @@ public sealed class DrivingControls : Component
     /// <summary>Shows which mode is on, for a moment after it changes.</summary>
     public Engine.UI.UiText? modeNote;
 
+    /// <summary>The strip the note sits on, shown and hidden with it; without one the note itself is.</summary>
+    public GameObject? modeNoteStrip;
+
     private float noteTime;
 
     /// <summary>The get-in and get-out buttons call this.</summary>
@@ -87,7 +90,7 @@ public sealed class DrivingControls : Component
         Show(keyPrompts, driving && !touch);
         if (modeNote is not null)
         {
-            Show(modeNote.GameObject, noteTime > 0f);
+            Show(modeNoteStrip ?? modeNote.GameObject, noteTime > 0f);
         }
     }
 

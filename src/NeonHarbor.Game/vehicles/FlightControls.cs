@@ -23,6 +23,9 @@ public sealed class FlightControls : Component
     /// <summary>The line of flight keys, shown while flying.</summary>
     public UiText? hintText;
 
+    /// <summary>The dark strip the line sits on, shown and hidden with it; without one the line itself is.</summary>
+    public GameObject? hintStrip;
+
     private string? shownHint;
     private string? keyboardHint;
 
@@ -90,7 +93,7 @@ public sealed class FlightControls : Component
             return;
         }
 
-        var line = hintText.GameObject;
+        var line = hintStrip ?? hintText.GameObject;
         if (line.ActiveSelf != flying)
         {
             line.SetActive(flying);

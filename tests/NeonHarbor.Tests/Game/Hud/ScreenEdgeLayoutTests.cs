@@ -1,0 +1,93 @@
+using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine.Input;
+using NeonHarbor.Engine.UI;
+using NeonHarbor.Game.Scenes;
+using NeonHarbor.Game.Vehicles;
+
+namespace NeonHarbor.Tests.Game.Hud;
+
+/// <summary>What the player reads along the top and bottom edges of the screen, in the real scenes.</summary>
+public sealed class ScreenEdgeLayoutTests
+{
+    private const string Banner = "AdsManager/AdvertBanners/AdvertBanner";
+
+    [Theory]
+    [InlineData(GameConfig.GamePlayScene, Banner, "RaceCanvas/LapTimes")]
+    [InlineData(GameConfig.GamePlayScene, Banner, "DrivingControlsCanvas/ControlModeNote")]
+    [InlineData(GameConfig.GamePlayScene, "RaceCanvas/LapTimes", "DrivingControlsCanvas/ControlModeNote")]
+    [InlineData(GameConfig.CharacterSelectionScene, Banner, "SelectionCanvas/Title")]
+    public void What_shows_at_the_top_of_the_screen_never_covers_each_other(string scene, string one, string other)
+    {
+        using var game = TestRig.Game();
+        game.Boot(scene);
+        game.Host.RunFrames(3);
+        Part(game, Banner).SetActive(true);
+        // F2 brings up the note saying which controls drive, for a moment.
+        Press(game, Key.F2);
+
+        var a = Shown(game, one);
+        var b = Shown(game, other);
+        Assert.False(
+            a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom,
+            $"{one} at {a} and {other} at {b} overlap");
+    }
+
+    [Theory]
+    [InlineData("HudCanvas/KeyPromptsStrip/KeyPrompts")]
+    [InlineData("FlightCanvas/FlightKeyPromptsStrip/FlightKeyPrompts")]
+    [InlineData("HelicopterCanvas/HelicopterControls/HelicopterKeyPromptsStrip/HelicopterKeyPrompts")]
+    [InlineData("DrivingControlsCanvas/ControlModeNote/Text")]
+    public void Every_line_of_keys_and_notes_over_the_city_sits_on_a_dark_strip(string path)
+    {
+        using var game = TestRig.Game();
+        game.Boot(GameConfig.GamePlayScene);
+        game.Host.RunFrames(3);
+        var backing = Part(game, path).Parent!.GetComponent<UiImage>();
+        Assert.NotNull(backing);
+        Assert.True(backing.Color.A >= 0x80 && backing.Color.R + backing.Color.G + backing.Color.B < 0x60, $"{path} sits on {backing.Color}");
+    }
+
+    [Fact]
+    public void The_flight_keys_show_on_a_dark_strip_only_while_flying()
+    {
+        using var game = TestRig.Game();
+        game.Boot(GameConfig.GamePlayScene);
+        game.Host.RunFrames(3);
+        var line = Part(game, "FlightCanvas/FlightKeyPromptsStrip/FlightKeyPrompts");
+        var strip = line.Parent!;
+        Assert.False(line.ActiveInHierarchy);
+
+        Press(game, Key.H);
+        Assert.True(JetManager.instance!.inJet);
+        Assert.True(strip.ActiveSelf);
+        Assert.NotEqual("", line.GetComponent<UiText>()!.Text);
+
+        Press(game, Key.H);
+        Assert.False(JetManager.instance.inJet);
+        Assert.False(strip.ActiveSelf);
+    }
+
+    private static RectF Shown(TestRig game, string path)
+    {
+        var o = Part(game, path);
+        Assert.True(o.ActiveInHierarchy, $"{path} is not shown");
+        var r = o.GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(r.Width > 0f && r.Height > 0f, $"{path} has no size");
+        return r;
+    }
+
+    /// <summary>An object by its path from a root, shown or not.</summary>
+    private static GameObject Part(TestRig game, string path)
+    {
+        var slash = path.IndexOf('/', StringComparison.Ordinal);
+        return game.World.Find(path[..slash])!.FindChild(path[(slash + 1)..]) ?? throw new InvalidOperationException($"no {path}");
+    }
+
+    private static void Press(TestRig game, Key k)
+    {
+        game.World.Input.SetKey(k, true);
+        game.Host.RunFrame();
+        game.World.Input.SetKey(k, false);
+        game.Host.RunFrames(2);
+    }
+}
