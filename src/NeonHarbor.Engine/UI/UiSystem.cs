@@ -52,6 +52,15 @@ public sealed class UiSystem
 
     private bool EnterTaken => EnterKeyOwner is { IsActiveAndEnabled: true };
 
+    /// <summary>
+    /// A component waiting for the player to press any key (choosing a key binding) sets itself here:
+    /// the arrows, Tab, Enter and the gamepad then neither move the focus nor press a button, and the
+    /// focus stays where it was. A destroyed or switched-off owner gives the keys back by itself.
+    /// </summary>
+    public Component? KeyboardOwner { get; set; }
+
+    private bool KeysTaken => KeyboardOwner is { IsActiveAndEnabled: true };
+
     /// <summary>Computes every rectangle and the draw order for the current screen size.</summary>
     public void Layout()
     {
@@ -166,6 +175,11 @@ public sealed class UiSystem
         if (input.MousePosition != lastPointer)
         {
             SetFocus(null);
+            return;
+        }
+
+        if (KeysTaken)
+        {
             return;
         }
 

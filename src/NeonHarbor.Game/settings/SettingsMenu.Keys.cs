@@ -14,6 +14,7 @@ public sealed partial class SettingsMenu
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>();
     private ControlAction? waitingFor;
+    private int waitFrame = -1;
     private int escapeFrame = -1;
     private KeyBindings? memoryBindings;
 
@@ -32,7 +33,7 @@ public sealed partial class SettingsMenu
             return false;
         }
 
-        waitingFor = null;
+        StopWaiting();
         var bindings = LoadBindings();
         var old = bindings.Get(a);
         var oldName = old.Count > 0 ? ControlsFile.NameOf(old[0]) : "none";
@@ -55,6 +56,10 @@ public sealed partial class SettingsMenu
         }
 
         waitingFor = a;
+        // The press that asked (Enter on the key, a click) is not the answer, and while we wait every
+        // key is the answer: none of them moves the choice or presses a button.
+        waitFrame = World.FrameCount;
+        World.Ui.KeyboardOwner = this;
         Say($"Press a key or mouse button for {ActionLabel(a)} (Esc to cancel)");
     }
 
@@ -65,13 +70,22 @@ public sealed partial class SettingsMenu
             return;
         }
 
-        waitingFor = null;
+        StopWaiting();
         Say("Nothing changed");
+    }
+
+    private void StopWaiting()
+    {
+        waitingFor = null;
+        if (World.Ui.KeyboardOwner == this)
+        {
+            World.Ui.KeyboardOwner = null;
+        }
     }
 
     protected override void OnFrame()
     {
-        if (waitingFor is not { } action)
+        if (waitingFor is not { } action || World.FrameCount == waitFrame)
         {
             return;
         }

@@ -150,6 +150,34 @@ public sealed class SettingsMenuTests : IDisposable
         Assert.Equal([ControlBinding.OfKey(NeonHarbor.Engine.Input.Key.T)], ControlsFile.Load(ControlsPath, game.Log).Get(ControlAction.Reload));
     }
 
+    [Theory]
+    [InlineData(NeonHarbor.Engine.Input.Key.Up, "Up")]
+    [InlineData(NeonHarbor.Engine.Input.Key.Down, "Down")]
+    [InlineData(NeonHarbor.Engine.Input.Key.Tab, "Tab")]
+    [InlineData(NeonHarbor.Engine.Input.Key.Enter, "Enter")]
+    public void A_key_chosen_from_the_keyboard_is_bound_and_neither_moves_the_choice_nor_presses_a_button(NeonHarbor.Engine.Input.Key key, string name)
+    {
+        Assert.True(game.Host.Click("ControlsTabButton"));
+        game.Host.RunFrame();
+        var reload = game.World.Find("ReloadKey")!.GetComponent<NeonHarbor.Engine.UI.UiButton>()!;
+        // To the reload key the way a keyboard player goes: down past the tabs to the first key, then across.
+        foreach (var step in (NeonHarbor.Engine.Input.Key[])[NeonHarbor.Engine.Input.Key.Down, NeonHarbor.Engine.Input.Key.Down, NeonHarbor.Engine.Input.Key.Down, NeonHarbor.Engine.Input.Key.Right])
+        {
+            Tap(step);
+        }
+
+        Assert.Same(reload, game.World.Ui.Focused);
+
+        // Enter on the chosen key starts the wait; that same Enter is not the new key.
+        Tap(NeonHarbor.Engine.Input.Key.Enter);
+        Assert.Equal("press a key", Menu.keyTexts[(int)ControlAction.Reload].Text);
+
+        Tap(key);
+        Assert.Equal(name, Menu.keyTexts[(int)ControlAction.Reload].Text);
+        Assert.Same(reload, game.World.Ui.Focused);
+        Assert.True(game.Host.IsActive("SettingPanel"));
+    }
+
     [Fact]
     public void Reset_puts_everything_back_and_in_effect()
     {
