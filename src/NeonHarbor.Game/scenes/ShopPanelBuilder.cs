@@ -15,7 +15,8 @@ internal static class ShopPanelBuilder
     {
         var panel = Ui.Group(canvas, "ShopPanel", active: false);
         Ui.Backdrop(panel, "Shade", Theme.Overlay);
-        var win = Ui.Window(panel, "ShopWindow", new Vector2(1500f, 860f), "Coin Shop");
+        // Tall enough for both rows of packs and the close button under them, inside the frame.
+        var win = Ui.Window(panel, "ShopWindow", new Vector2(1500f, 900f), "Coin Shop");
         Ui.Text(win, "Hint", "Watch adverts to fill a pack. Every pack is yours to keep.", 30f, new Vector2(0.5f, 0f), new Vector2(1300f, 50f), new Vector2(0f, 150f), color: Theme.TextDim);
         var shop = panel.AddComponent<ShopHandler>();
 
@@ -65,7 +66,7 @@ internal static class ShopPanelBuilder
         congrats.SetActive(false);
         shop.congratsPanel = congrats;
 
-        var close = Ui.Button(win, "CloseShopButton", "Close", new Vector2(0.5f, 1f), new Vector2(300f, 90f), new Vector2(0f, -40f), Theme.Neon, Theme.NeonDeep, 38f);
+        var close = Ui.Button(win, "CloseShopButton", "Close", new Vector2(0.5f, 1f), new Vector2(300f, 90f), new Vector2(0f, -65f), Theme.Neon, Theme.NeonDeep, 38f);
         Ui.OnClick(close).AddConfigured(m, nameof(CharacterSelectionManager.ShopPanel), false);
         panel.AddComponent<EscapeCloses>().closeButton = close.GetComponent<UiButton>();
         return panel;

@@ -33,6 +33,26 @@ public sealed class ScreenEdgeLayoutTests
     }
 
     [Theory]
+    [InlineData(GameConfig.CharacterSelectionScene, "SelectionCanvas/ShopPanel/ShopWindow", "CloseShopButton")]
+    [InlineData(GameConfig.MenuScene, "MenuCanvas/SettingPanel/SettingsWindow", "CloseButton")]
+    [InlineData(GameConfig.GamePlayScene, "AdsManager/AdsDebugPanel/AdsDebugWindow", "AdsDebugClose")]
+    public void A_window_holds_its_close_button_inside_its_frame(string scene, string window, string button)
+    {
+        using var game = TestRig.Game();
+        game.Boot(scene);
+        game.Host.RunFrames(3);
+        var frame = Part(game, window);
+        frame.Parent!.SetActive(true);
+        game.Host.RunFrame();
+
+        var outer = Shown(game, window);
+        var close = frame.FindChild(button)!.GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(
+            close.X >= outer.X && close.Y >= outer.Y && close.Right <= outer.Right && close.Bottom <= outer.Bottom,
+            $"{button} at {close} leaves {window} at {outer}");
+    }
+
+    [Theory]
     [InlineData("HudCanvas/KeyPromptsStrip/KeyPrompts")]
     [InlineData("FlightCanvas/FlightKeyPromptsStrip/FlightKeyPrompts")]
     [InlineData("HelicopterCanvas/HelicopterControls/HelicopterKeyPromptsStrip/HelicopterKeyPrompts")]
