@@ -24,7 +24,9 @@ namespace NeonHarbor;
 /// <c>--bench-flight</c> the player flies the jet pack round a fixed circle instead (<see cref="FlightPilot"/>)
 /// and the drone camera follows. With <c>--bench-wanted</c> three stars are raised as the timing
 /// starts (<see cref="WantedBench"/>) and three laps (60 s) are timed, long enough for the cars to
-/// arrive and drop their squads.
+/// arrive and drop their squads. With <c>--bench-full</c> the same chase carries the whole load a
+/// player can have on screen (<see cref="FullLoadBench"/>): the jet pack and the helicopter in view
+/// all along the route, the minimap and a banner advert.
 /// </summary>
 internal static class BenchRun
 {
@@ -47,6 +49,12 @@ internal static class BenchRun
             return 2;
         }
 
+        if (o.BenchFull && o.BenchFlight)
+        {
+            stderr.WriteLine("error: --bench-full and --bench-flight are two different routes: give one");
+            return 2;
+        }
+
         var route = Route();
         var pilot = o.BenchFlight ? new FlightPilot() : null;
         return o.Headless ? Headless(o, log, prefs, catalog, route, pilot, stdout) : Window(o, log, prefs, catalog, route, pilot, stdout, stderr);
@@ -56,7 +64,7 @@ internal static class BenchRun
     {
         using var world = new World(new WorldOptions { Catalog = catalog, Seed = o.Seed, Log = log, Prefs = prefs, Headless = true });
         world.Boot(GameConfig.GamePlayScene);
-        var timer = new Timer(route, pilot);
+        var timer = new Timer(route, pilot, o.BenchFull ? new FullLoadBench() : null);
         for (var i = 0; i < WarmUpFrames; i++)
         {
             timer.Steer(world, 0f);
@@ -104,6 +112,11 @@ internal static class BenchRun
             stdout.WriteLine(wanted.Summary(world, (end - lastLap) / (double)lap));
         }
 
+        if (o.BenchFull)
+        {
+            stdout.WriteLine(FullLoadBench.Summary(world));
+        }
+
         stdout.WriteLine(timer.Summary());
         return 0;
     }
@@ -118,7 +131,7 @@ internal static class BenchRun
 
         using var world = GameLauncher.WindowedWorld(o, window, log, prefs, catalog);
         world.Boot(GameConfig.GamePlayScene);
-        var timer = new Timer(route, pilot);
+        var timer = new Timer(route, pilot, o.BenchFull ? new FullLoadBench() : null);
         var total = (int)MathF.Round(Seconds / FrameTime) * Laps(o);
         var frame = 0;
         var frameStart = 0L;
@@ -152,6 +165,11 @@ internal static class BenchRun
         if (wanted is not null)
         {
             stdout.WriteLine(wanted.Summary(world, double.NaN));
+        }
+
+        if (o.BenchFull)
+        {
+            stdout.WriteLine(FullLoadBench.Summary(world));
         }
 
         stdout.WriteLine(timer.Summary());
@@ -210,7 +228,7 @@ internal static class BenchRun
     }
 
     /// <summary>Moves the camera along the route and keeps the frame times.</summary>
-    private sealed class Timer(Vector3[] route, FlightPilot? pilot)
+    private sealed class Timer(Vector3[] route, FlightPilot? pilot, FullLoadBench? full)
     {
         private readonly List<double> frames = new((int)(Seconds / FrameTime) + 8);
         private readonly List<double> updates = new((int)(Seconds / FrameTime) + 8);
@@ -255,6 +273,11 @@ internal static class BenchRun
             var (at, dir) = Along(d);
             cam.Transform.Position = at;
             cam.Transform.Rotation = MathUtil.LookRotation(dir, Vector3.UnitY);
+            if (full is not null)
+            {
+                full.Prepare();
+                FullLoadBench.Place(at, dir);
+            }
         }
 
         public double UpdateMs(long frameStart) => probe is null ? 0d : Stopwatch.GetElapsedTime(frameStart, probe.LateEnd).TotalMilliseconds;

@@ -23,6 +23,7 @@ public static class CommandLine
           --bench             time 20 s of the gameplay scene on a fixed camera route and print the figures
           --bench-flight      the same with the player flying the jet pack round a fixed circle
           --bench-wanted      the same with three stars raised as the timing starts, 60 s of the chase
+          --bench-full        the chase of --bench-wanted with the jet pack and the helicopter in view and a banner advert
           --help              show this text
         """;
 
@@ -84,6 +85,11 @@ public static class CommandLine
                 case "--bench-wanted":
                     o.Bench = true;
                     o.Wanted = true;
+                    break;
+                case "--bench-full":
+                    o.Bench = true;
+                    o.Wanted = true;
+                    o.BenchFull = true;
                     break;
                 case "--help" or "-h":
                     o.ShowHelp = true;

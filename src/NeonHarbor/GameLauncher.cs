@@ -44,7 +44,8 @@ public static class GameLauncher
         log.OpenFile(logPath);
         var prefs = new PreferenceStore(prefsPath, log);
         // The benchmark times the city: a full-screen advert would stop it in the middle of a lap.
-        var catalog = GameScenes.CreateCatalog(adverts: !o.Bench);
+        // The full load keeps the adverts for its banner and holds the full-screen ones back itself.
+        var catalog = GameScenes.CreateCatalog(adverts: !o.Bench || o.BenchFull);
         if (o.Scene is not null && catalog.Find(o.Scene) is null)
         {
             stderr.WriteLine($"error: there is no scene '{o.Scene}'; scenes: {string.Join(", ", catalog.Entries.Select(e => e.Name))}");

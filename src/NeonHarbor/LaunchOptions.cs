@@ -40,4 +40,7 @@ public sealed class LaunchOptions
 
     /// <summary>The benchmark raises three stars as the timed part starts and times the chase.</summary>
     public bool Wanted { get; set; }
+
+    /// <summary>The benchmark carries the whole load: three stars, the jet pack and the helicopter in view, the minimap, a banner advert.</summary>
+    public bool BenchFull { get; set; }
 }

@@ -1,0 +1,95 @@
+using System.Numerics;
+using NeonHarbor.Engine;
+using NeonHarbor.Engine.Core;
+using NeonHarbor.Engine.Physics;
+using NeonHarbor.Game.Ads;
+using NeonHarbor.Game.Vehicles;
+using NeonHarbor.Kits.Helicopter;
+using NeonHarbor.Kits.Minimap;
+
+namespace NeonHarbor;
+
+/// <summary>
+/// The whole load a player can have on screen at once, for the frame benchmark (<c>--bench-full</c>):
+/// the banner advert asked for as the scene starts (with the app-open advert held back, since a
+/// full-screen advert would stop the clock), the jet pack on and hovering a few metres ahead of the
+/// camera, the helicopter flying in front further along the street, the minimap on, and three stars
+/// raised as the timing starts (<see cref="WantedBench"/>), so officers, a police car and its squad
+/// and gang cars chase the jet pack round the route.
+/// </summary>
+internal sealed class FullLoadBench
+{
+    /// <summary>Where the jet pack hovers: metres ahead of the camera along the route, and up.</summary>
+    public const float JetAhead = 9f;
+    public const float JetUp = 1.2f;
+
+    /// <summary>Where the helicopter flies: further ahead, above the traffic.</summary>
+    public const float HelicopterAhead = 40f;
+    public const float HelicopterUp = 14f;
+
+    private bool asked;
+
+    /// <summary>
+    /// Before every frame: the app-open advert held back (the advert code allows it again after each
+    /// load) and, once, the banner asked for.
+    /// </summary>
+    public void Prepare()
+    {
+        if (AdsManager.Instance is not { } ads || AdmobAdsManager.Instance is not { } admob)
+        {
+            return;
+        }
+
+        admob.CanShowAppOpen = false;
+        if (!asked)
+        {
+            ads.ShowBanner();
+            asked = true;
+        }
+    }
+
+    /// <summary>Puts the jet pack and the helicopter where the camera at <paramref name="at"/>, looking along <paramref name="dir"/>, sees them.</summary>
+    public static void Place(Vector3 at, Vector3 dir)
+    {
+        var facing = MathUtil.LookRotation(dir, Vector3.UnitY);
+        if (JetManager.instance is { } jets)
+        {
+            if (!jets.inJet)
+            {
+                jets.JetIn();
+            }
+
+            if (jets._player is { } player)
+            {
+                Hold(player, at + (dir * JetAhead) + (Vector3.UnitY * JetUp), facing);
+            }
+        }
+
+        if (HelicopterController.instance is { } heli)
+        {
+            Hold(heli.GameObject, at + (dir * HelicopterAhead) + (Vector3.UnitY * HelicopterUp), facing);
+        }
+    }
+
+    /// <summary>"bench: full load, ..." : what was on screen at the end.</summary>
+    public static string Summary(World world)
+    {
+        var banner = AdvertBanners.instance is { TopShown: not null, topBanner.ActiveInHierarchy: true };
+        var jet = JetManager.instance is { inJet: true };
+        var heli = HelicopterController.instance is { } h && h.GameObject.ActiveInHierarchy;
+        var map = world.FindComponent<Minimap>() is { } m && m.GameObject.ActiveInHierarchy;
+        return $"bench: full load, banner {(banner ? "showing" : "not showing")}, jet pack {(jet ? "on" : "off")}, helicopter {(heli ? "shown" : "missing")}, minimap {(map ? "on" : "off")}";
+    }
+
+    // Moved every frame with the camera, still in the air: the bodies are set, not flown.
+    private static void Hold(GameObject o, Vector3 at, Quaternion facing)
+    {
+        o.Transform.Position = at;
+        o.Transform.Rotation = facing;
+        if (o.GetComponent<Rigidbody>() is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+    }
+}
