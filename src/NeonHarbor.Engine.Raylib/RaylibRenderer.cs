@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using NeonHarbor.Engine.Logging;
 using NeonHarbor.Engine.Rendering;
@@ -103,6 +104,12 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
 
     /// <summary>Shapes drawn last frame after culling (diagnostics).</summary>
     public int DrawnShapes { get; private set; }
+
+    /// <summary>
+    /// Milliseconds of CPU the last frame spent finding, culling, sorting and packing the batched
+    /// shapes (no GL call in it): the engine's own per-shape cost, for the frame benchmark.
+    /// </summary>
+    public double ShapeGatherMs { get; private set; }
 
     /// <summary>Static meshes drawn last frame after culling (diagnostics).</summary>
     public int DrawnMeshes { get; private set; }
@@ -229,6 +236,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
 
         var triangles = DrawMeshes(world, view, quality.DetailDistance);
         var drawn = 0;
+        var gather = Stopwatch.GetTimestamp();
         instances.Clear();
         foreach (var shape in world.Render.Shapes)
         {
@@ -241,6 +249,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         if (batching)
         {
             instances.SortNearFirst();
+            ShapeGatherMs = Stopwatch.GetElapsedTime(gather).TotalMilliseconds;
             triangles += DrawInstances(ShapeKind.Box, cube);
             triangles += DrawInstances(ShapeKind.Sphere, sphere);
             triangles += DrawInstances(ShapeKind.Cylinder, cylinder);

@@ -135,6 +135,8 @@ internal static class BenchRun
         var total = (int)MathF.Round(Seconds / FrameTime) * Laps(o);
         var frame = 0;
         var frameStart = 0L;
+        var bytesAtStart = 0L;
+        var collectionsAtStart = 0;
         WantedBench? wanted = null;
         bool Done() => frame >= WarmUpFrames + total;
         window.Run(
@@ -143,6 +145,12 @@ internal static class BenchRun
             w =>
             {
                 frameStart = Stopwatch.GetTimestamp();
+                if (frame == WarmUpFrames)
+                {
+                    bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+                    collectionsAtStart = GC.CollectionCount(0);
+                }
+
                 if (o.Wanted && frame == WarmUpFrames)
                 {
                     wanted = WantedBench.Raise(w);
@@ -156,10 +164,14 @@ internal static class BenchRun
                 if (frame >= WarmUpFrames)
                 {
                     timer.Record(ms, timer.UpdateMs(frameStart));
+                    timer.RecordShapes(window.Renderer.ShapeGatherMs);
                 }
 
                 frame++;
             });
+        var windowBytes = (GC.GetAllocatedBytesForCurrentThread() - bytesAtStart) / (double)Math.Max(1, frame - WarmUpFrames);
+        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"bench: window, {windowBytes:F1} bytes a frame, {GC.CollectionCount(0) - collectionsAtStart} collections, shapes gathered in {timer.ShapeMs():F3} ms a frame (median)"));
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bench: window {o.Width}x{o.Height}, {window.Renderer.DrawnShapes} shapes, {window.Renderer.DrawnMeshes} meshes, {window.Renderer.DrawnTriangles} triangles, {window.Renderer.LitLamps} lamps lit in the last frame, 3D at {window.Renderer.SceneSize.Width}x{window.Renderer.SceneSize.Height}"));
         if (wanted is not null)
@@ -232,6 +244,7 @@ internal static class BenchRun
     {
         private readonly List<double> frames = new((int)(Seconds / FrameTime) + 8);
         private readonly List<double> updates = new((int)(Seconds / FrameTime) + 8);
+        private readonly List<double> shapes = new((int)(Seconds / FrameTime) + 8);
         private readonly float length = Length(route);
         private BenchProbe? probe;
 
@@ -281,6 +294,10 @@ internal static class BenchRun
         }
 
         public double UpdateMs(long frameStart) => probe is null ? 0d : Stopwatch.GetElapsedTime(frameStart, probe.LateEnd).TotalMilliseconds;
+
+        public void RecordShapes(double ms) => shapes.Add(ms);
+
+        public double ShapeMs() => Pick(Sorted(shapes), 0.5);
 
         public void Record(double frameMs, double updateMs)
         {
