@@ -9,7 +9,7 @@ public sealed unsafe partial class RaylibRenderer
 {
     private bool DrawShape(ShapeRenderer s, in ViewFrustum view, bool batching)
     {
-        if (!s.IsAlive)
+        if (!s.IsAlive || (s.Group is { } group && !group.Sees(view, frameNumber)))
         {
             return false;
         }

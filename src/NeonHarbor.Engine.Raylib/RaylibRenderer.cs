@@ -111,6 +111,9 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     /// </summary>
     public double ShapeGatherMs { get; private set; }
 
+    // Counts the 3D passes: a shape group judges its sphere once per pass.
+    private int frameNumber;
+
     /// <summary>Static meshes drawn last frame after culling (diagnostics).</summary>
     public int DrawnMeshes { get; private set; }
 
@@ -237,6 +240,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         var triangles = DrawMeshes(world, view, quality.DetailDistance);
         var drawn = 0;
         var gather = Stopwatch.GetTimestamp();
+        frameNumber++;
         instances.Clear();
         foreach (var shape in world.Render.Shapes)
         {

@@ -171,7 +171,7 @@ internal static class BenchRun
             });
         var windowBytes = (GC.GetAllocatedBytesForCurrentThread() - bytesAtStart) / (double)Math.Max(1, frame - WarmUpFrames);
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bench: window, {windowBytes:F1} bytes a frame, {GC.CollectionCount(0) - collectionsAtStart} collections, shapes gathered in {timer.ShapeMs():F3} ms a frame (median)"));
+            $"bench: window, {windowBytes:F1} bytes a frame, {GC.CollectionCount(0) - collectionsAtStart} collections, shapes gathered in {timer.ShapeMs():F3} ms a frame (median) of {world.Render.Shapes.Count} shown"));
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bench: window {o.Width}x{o.Height}, {window.Renderer.DrawnShapes} shapes, {window.Renderer.DrawnMeshes} meshes, {window.Renderer.DrawnTriangles} triangles, {window.Renderer.LitLamps} lamps lit in the last frame, 3D at {window.Renderer.SceneSize.Width}x{window.Renderer.SceneSize.Height}"));
         if (wanted is not null)

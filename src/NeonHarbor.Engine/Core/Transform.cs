@@ -4,13 +4,20 @@ namespace NeonHarbor.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent. World values are derived
-/// from the parent chain on each read; writes to world values convert back into local space.
+/// from the parent chain (the world matrix is kept until something in the chain is written);
+/// writes to world values convert back into local space.
 /// </summary>
 public sealed class Transform
 {
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+
+    // The kept world matrix and what it was made from.
+    private Matrix4x4 world;
+    private int worldOfVersion = -1;
+    private int worldOfParentVersion = -1;
+    private Transform? worldParent;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -76,15 +83,46 @@ public sealed class Transform
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
+    /// <summary>
+    /// The local matrix through every parent's. Kept between reads: it is made again only when this
+    /// transform was written, its parent changed, or the parent's own world matrix was made again, so
+    /// a still hierarchy (a parked car, a standing person's rig) costs a walk up the chain of version
+    /// checks rather than a matrix product per level on every read.
+    /// </summary>
     public Matrix4x4 LocalToWorld
     {
         get
         {
-            var m = LocalMatrix;
             var p = Parent;
-            return p is null ? m : m * p.LocalToWorld;
+            if (p is null)
+            {
+                if (worldOfVersion != Version || worldParent is not null)
+                {
+                    world = LocalMatrix;
+                    worldOfVersion = Version;
+                    worldParent = null;
+                    WorldVersion++;
+                }
+
+                return world;
+            }
+
+            var pw = p.LocalToWorld;
+            if (worldOfVersion != Version || !ReferenceEquals(worldParent, p) || worldOfParentVersion != p.WorldVersion)
+            {
+                world = LocalMatrix * pw;
+                worldOfVersion = Version;
+                worldParent = p;
+                worldOfParentVersion = p.WorldVersion;
+                WorldVersion++;
+            }
+
+            return world;
         }
     }
+
+    /// <summary>Goes up each time the kept world matrix is made again: what a reader keeping its own copy compares.</summary>
+    public int WorldVersion { get; private set; }
 
     public Vector3 Position
     {

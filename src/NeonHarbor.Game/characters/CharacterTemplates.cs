@@ -198,6 +198,8 @@ public static class CharacterTemplates
         lod.detail = PersonParts.DetailPieces(model.Root);
         lod.figure = PersonParts.Figure(model.Rig, plan, shirt, pants, skin, shirtOverride is null ? hair : GangBlack, shoes);
         PersonParts.Animate(root, model);
+        // Out of view, the whole person is passed over at once; the margin covers swinging arms and a body lying down.
+        Engine.Rendering.ShapeGroup.Fit(root, margin: 1f);
         PersonParts.Voice(root);
         return root;
     }

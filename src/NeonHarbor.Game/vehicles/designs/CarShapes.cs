@@ -76,6 +76,8 @@ internal static class CarShapes
             VehicleTemplates.AddCleanUp(root).Enabled = false;
         }
 
+        // Out of view, the whole car is passed over at once: about twenty shapes, one test.
+        Engine.Rendering.ShapeGroup.Fit(root, margin: 1f);
         return root;
     }
 
