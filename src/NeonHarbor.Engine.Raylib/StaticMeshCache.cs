@@ -15,7 +15,9 @@ internal sealed unsafe class StaticMeshCache : IDisposable
 {
     private const int ColorBuffer = 3;
 
-    private readonly Dictionary<MeshData, Entry> meshes = new(ReferenceEqualityComparer.Instance);
+    // Room for a whole city's chunks from the start: meshes are first drawn as they come into
+    // view, and the table growing then would be garbage in the middle of play.
+    private readonly Dictionary<MeshData, Entry> meshes = new(1024, ReferenceEqualityComparer.Instance);
     private Rgba[] scratch = [];
 
     public int Count => meshes.Count;
