@@ -23,6 +23,9 @@ public sealed class AdvertScreen : Component
     public UiText? formatText;
     public UiText? networkText;
     public UiText? countdownText;
+
+    /// <summary>The ring holding the count; gone once the count is over, when a bare "0" would only puzzle.</summary>
+    public GameObject? countdownRing;
     public UiImage? progressBar;
     public GameObject? closeButton;
     public GameObject? rewardNote;
@@ -107,6 +110,7 @@ public sealed class AdvertScreen : Component
         SetText(formatText, FormatName(ad.Kind));
         SetText(networkText, ad.Network);
         ShowCountdown();
+        countdownRing?.SetActive(true);
         closeButton?.SetActive(ad.Kind == AdvertKind.Rewarded);
         rewardNote?.SetActive(false);
         rewardHint?.SetActive(ad.Kind == AdvertKind.Rewarded);
@@ -160,6 +164,7 @@ public sealed class AdvertScreen : Component
     private void Finish()
     {
         finished = true;
+        countdownRing?.SetActive(false);
         closeButton?.SetActive(true);
         if (current is { Kind: AdvertKind.Rewarded } ad)
         {

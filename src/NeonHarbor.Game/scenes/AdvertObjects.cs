@@ -61,6 +61,7 @@ internal static class AdvertObjects
         ringImg.OutlineColor = Theme.Cyan;
         ringImg.OutlineWidth = 5f;
         s.countdownText = Ui.Label(ring, "AdvertCountdown", "5", 56f, TextAlign.Center, Theme.Text, bold: true);
+        s.countdownRing = ring;
 
         var close = Ui.Button(canvas, "AdvertClose", "", new Vector2(1f, 0f), new Vector2(110f, 110f), new Vector2(-90f, 90f), Theme.Button, Theme.ButtonDeep);
         var cross = Ui.Box(close, "Cross", new Vector2(0.5f, 0.5f), new Vector2(50f, 50f), Vector2.Zero);

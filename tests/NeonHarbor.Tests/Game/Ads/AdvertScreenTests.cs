@@ -91,6 +91,42 @@ public sealed class AdvertScreenTests
         Assert.True(rig.Game.Host.IsActive("AdvertReward"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_count_beside_the_close_button_goes_once_it_is_over_and_is_back_for_the_next_advert(bool rewarded)
+    {
+        using var rig = new AdsRig();
+        rig.RunUntilAllReady();
+        Show(rig, rewarded);
+        Assert.True(rig.Game.Host.IsActive("AdvertTimer"));
+        rig.Run(4.9f);
+        Assert.True(rig.Game.Host.IsActive("AdvertTimer"));
+
+        rig.Run(0.2f);
+        Assert.False(rig.Game.Host.IsActive("AdvertTimer"));
+        Assert.True(rig.Game.Host.IsActive("AdvertClose"));
+        Assert.True(rig.Game.Host.Click("AdvertClose"));
+
+        rig.Run(2.2f);
+        Show(rig, rewarded);
+        Assert.True(rig.Screen.IsShowing);
+        Assert.True(rig.Game.Host.IsActive("AdvertTimer"));
+        Assert.Equal("5", rig.Game.Host.Text("AdvertCountdown"));
+    }
+
+    private static void Show(AdsRig rig, bool rewarded)
+    {
+        if (rewarded)
+        {
+            rig.Caller.CallRewardedVideo();
+        }
+        else
+        {
+            rig.Facade.ShowAds();
+        }
+    }
+
     [Fact]
     public void A_show_that_fails_leaves_the_game_as_it_was_and_reloads_a_second_later()
     {
