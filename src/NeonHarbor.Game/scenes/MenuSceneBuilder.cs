@@ -56,7 +56,10 @@ public static class MenuSceneBuilder
         }
 
         menu.coinAmountText = CoinCounter.Build(canvas);
-        Ui.Text(canvas, "Version", "v0.1  ·  mouse, arrow keys or gamepad to choose", 26f, new Vector2(1f, 1f), new Vector2(900f, 50f), new Vector2(-480f, -40f), TextAlign.Right, Theme.TextDim);
+        // On the dark strip the hint lines over the city have: the lit towers behind it drown thin text.
+        var hintStrip = Ui.Box(canvas, "VersionStrip", new Vector2(1f, 1f), new Vector2(640f, 48f), new Vector2(-350f, -40f));
+        Ui.Image(hintStrip, HudBuilder.PromptStripColor, ImageShape.Rounded, 24f).RaycastTarget = false;
+        Ui.Label(hintStrip, "Version", "v0.1  ·  mouse, arrow keys or gamepad to choose", 26f, TextAlign.Center, Theme.TextDim);
 
         SettingsWindow(canvas, menu, sound);
         var loading = Ui.Group(canvas, "LoadingPanel", active: false);

@@ -53,14 +53,15 @@ public sealed class ScreenEdgeLayoutTests
     }
 
     [Theory]
-    [InlineData("HudCanvas/KeyPromptsStrip/KeyPrompts")]
-    [InlineData("FlightCanvas/FlightKeyPromptsStrip/FlightKeyPrompts")]
-    [InlineData("HelicopterCanvas/HelicopterControls/HelicopterKeyPromptsStrip/HelicopterKeyPrompts")]
-    [InlineData("DrivingControlsCanvas/ControlModeNote/Text")]
-    public void Every_line_of_keys_and_notes_over_the_city_sits_on_a_dark_strip(string path)
+    [InlineData(GameConfig.GamePlayScene, "HudCanvas/KeyPromptsStrip/KeyPrompts")]
+    [InlineData(GameConfig.GamePlayScene, "FlightCanvas/FlightKeyPromptsStrip/FlightKeyPrompts")]
+    [InlineData(GameConfig.GamePlayScene, "HelicopterCanvas/HelicopterControls/HelicopterKeyPromptsStrip/HelicopterKeyPrompts")]
+    [InlineData(GameConfig.GamePlayScene, "DrivingControlsCanvas/ControlModeNote/Text")]
+    [InlineData(GameConfig.MenuScene, "MenuCanvas/VersionStrip/Version")]
+    public void Every_line_of_keys_and_notes_over_the_city_sits_on_a_dark_strip(string scene, string path)
     {
         using var game = TestRig.Game();
-        game.Boot(GameConfig.GamePlayScene);
+        game.Boot(scene);
         game.Host.RunFrames(3);
         var backing = Part(game, path).Parent!.GetComponent<UiImage>();
         Assert.NotNull(backing);
