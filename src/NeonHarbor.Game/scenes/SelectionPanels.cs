@@ -139,7 +139,7 @@ internal static class SelectionPanels
         img.OutlineColor = Theme.PanelEdge;
         img.OutlineWidth = 2f;
         b.AddComponent<UiButton>().Target = img;
-        var swatch = Ui.Box(b, "Swatch", new Vector2(0.5f, 0f), new Vector2(70f * k, 70f * k), new Vector2(0f, 52f * k));
+        var swatch = Ui.Box(b, "Swatch", new Vector2(0.5f, 0f), new Vector2(70f * k, 70f * k), new Vector2(0f, 48f * k));
         var sw = Ui.Image(swatch, item.Color, ImageShape.Circle);
         sw.OutlineColor = item.Accent;
         sw.OutlineWidth = 8f * k;
@@ -152,15 +152,16 @@ internal static class SelectionPanels
             PriceLock(b, item, k);
         }
 
-        Ui.Text(b, "Name", item.Name, 26f * k, new Vector2(0.5f, 1f), new Vector2(size.X - 16f, 56f * k), new Vector2(0f, -34f * k), TextAlign.Center, Theme.Text);
+        Ui.Text(b, "Name", item.Name, 26f * k, new Vector2(0.5f, 1f), new Vector2(size.X - 16f, 36f * k), new Vector2(0f, -26f * k), TextAlign.Center, Theme.Text);
 
-        // Child 3: the mark of the item being worn, a bright ring and a tag, over the lock if need be.
+        // Child 3: the mark of the item being worn, a bright ring and a tag between the swatch and the
+        // name, over the lock's shade but clear of its price and padlock (an item tried on shows both).
         var worn = b.CreateChild("Worn");
         Ui.Rect(worn).SetStretch(-4f, -4f, -4f, -4f);
         var ringImg = Ui.Image(worn, Rgba.Clear, ImageShape.Rounded, 20f * k);
         ringImg.OutlineColor = Theme.Good;
         ringImg.OutlineWidth = 5f;
-        var tag = Ui.Box(worn, "WornTag", new Vector2(0f, 0f), new Vector2(92f * k, 34f * k), new Vector2(54f * k, 22f * k));
+        var tag = Ui.Box(worn, "WornTag", new Vector2(0.5f, 0f), new Vector2(92f * k, 30f * k), new Vector2(0f, 106f * k));
         Ui.Image(tag, Theme.Good, ImageShape.Rounded, 10f * k);
         Ui.Label(tag, "WornText", "WORN", 20f * k, TextAlign.Center, Theme.Night, bold: true).GameObject.GetComponent<UiRect>()!.SetStretch();
         worn.SetActive(false);

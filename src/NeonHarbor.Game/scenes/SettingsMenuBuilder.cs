@@ -28,6 +28,12 @@ public static class SettingsMenuBuilder
     private const float LabelX = 110f;
     private const float ControlX = 560f;
 
+    // The Controls tab's three columns of keys: where the first begins, how far apart they are, and
+    // where the last one's key buttons end.
+    private const float KeysLeft = 90f;
+    private const float KeysColumn = 470f;
+    private const float KeysRight = KeysLeft + (2f * KeysColumn) + 440f;
+
     /// <summary>
     /// The panel (inactive) named <paramref name="name"/> and its parts. With <paramref name="escapeCloses"/>
     /// Escape closes it (the pause menu's own keys do that there).
@@ -186,8 +192,11 @@ public static class SettingsMenuBuilder
     {
         Label(tab, "SensitivityLabel", "Mouse sensitivity", 50f);
         settings.sensitivityText = Stepper(tab, "Sensitivity", 50f, settings, sound, nameof(SettingsMenu.StepMouseSensitivity), 0.1f, -0.1f);
-        Ui.Text(tab, "InvertLookLabel", "Invert look", 36f, Vector2.Zero, new Vector2(200f, 70f), new Vector2(1340f, 50f), TextAlign.Right);
-        settings.invertLookCheck = Toggle(tab, "InvertLookButton", 50f, settings, sound, nameof(SettingsMenu.ToggleInvertLook), x: 1490f);
+
+        // The box lines up with the right-hand column of keys below rather than pressing against the
+        // window's edge; its label, a little smaller, fits between it and the stepper.
+        Ui.Text(tab, "InvertLookLabel", "Invert look", 32f, Vector2.Zero, new Vector2(160f, 70f), new Vector2(KeysRight - 78f - 10f - 80f, 50f), TextAlign.Right);
+        settings.invertLookCheck = Toggle(tab, "InvertLookButton", 50f, settings, sound, nameof(SettingsMenu.ToggleInvertLook), x: KeysRight - 39f);
 
         Ui.Text(tab, "KeysHint", "Click a key, then press the new one. A key another action uses swaps over.", 28f, Vector2.Zero, new Vector2(Width - 200f, 44f), new Vector2(Width / 2f, 125f), TextAlign.Center, Theme.TextDim);
         var actions = Enum.GetValues<ControlAction>();
@@ -196,7 +205,7 @@ public static class SettingsMenuBuilder
         {
             var column = i / rows;
             var row = i % rows;
-            var x = 90f + (column * 470f);
+            var x = KeysLeft + (column * KeysColumn);
             var y = 180f + (row * 60f);
             var name = actions[i].ToString();
             Ui.Text(tab, name + "Label", SettingsMenu.ActionLabel(actions[i]), 30f, Vector2.Zero, new Vector2(230f, 56f), new Vector2(x + 115f, y), TextAlign.Left);

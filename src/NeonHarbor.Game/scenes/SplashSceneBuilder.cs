@@ -36,12 +36,13 @@ public static class SplashSceneBuilder
 
         var privacy = Ui.Group(canvas, "PrivacyPanel", active: false);
         Ui.Backdrop(privacy, "Shade", Theme.Overlay);
-        var win = Ui.Window(privacy, "PrivacyWindow", new Vector2(1180f, 640f), "Your privacy");
+        var win = Ui.Window(privacy, "PrivacyWindow", new Vector2(1180f, 530f), "Your privacy");
         var body = Ui.Text(win, "Body",
             "NeonHarbor saves your progress on this computer only. The game shows adverts, and the advert "
             + "networks may use data about this device to choose them. Read how we handle your data in our "
             + "privacy policy. Press Accept to agree and start playing.",
-            36f, new Vector2(0.5f, 0f), new Vector2(1040f, 280f), new Vector2(0f, 300f), TextAlign.Top, Theme.Text);
+            // Four lines at this size; the box ends just above the buttons so no empty band opens between them.
+            36f, new Vector2(0.5f, 0f), new Vector2(1040f, 210f), new Vector2(0f, 265f), TextAlign.Top, Theme.Text);
         body.Wrap = true;
         var accept = Ui.Button(win, "AcceptButton", "Accept", new Vector2(0.5f, 1f), new Vector2(380f, 104f), new Vector2(210f, -100f), Theme.Neon, Theme.NeonDeep, 44f);
         var visit = Ui.Button(win, "PrivacyPolicyButton", "Privacy Policy", new Vector2(0.5f, 1f), new Vector2(380f, 104f), new Vector2(-210f, -100f), Theme.Button, Theme.ButtonDeep, 40f);
