@@ -82,6 +82,7 @@ public static class HudBuilder
         var prompts = Ui.Label(strip, "KeyPrompts", "", 27f, TextAlign.Center, Theme.Text);
         var onFoot = canvas.AddComponent<HideWhileDriving>();
         onFoot.targets = [strip, weaponText.GameObject, ammoText.GameObject];
+        onFoot.underPhone = [weaponText.GameObject, ammoText.GameObject];
         onFoot.health = health;
         prompts.Shadow = true;
 

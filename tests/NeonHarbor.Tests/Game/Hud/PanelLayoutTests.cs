@@ -1,4 +1,5 @@
 using NeonHarbor.Engine.UI;
+using NeonHarbor.Game.Flow;
 using NeonHarbor.Game.Scenes;
 
 namespace NeonHarbor.Tests.Game.Hud;
@@ -70,6 +71,30 @@ public sealed class PanelLayoutTests
             Assert.True(button.Y >= body.Bottom, $"{name} at {button} is over the text at {body}");
             Assert.True(button.Y - body.Bottom < window.Height * 0.05f, $"an empty band from {body.Bottom} to {name} at {button.Y}");
         }
+    }
+
+    [Theory]
+    [InlineData("WeaponText")]
+    [InlineData("AmmoText")]
+    public void The_weapon_readout_is_never_half_covered_by_the_phone_and_comes_back_when_it_is_put_away(string part)
+    {
+        using var game = TestRig.Game();
+        game.Boot(GameConfig.GamePlayScene);
+        game.Host.RunFrames(3);
+        Assert.True(game.Host.IsActive(part));
+
+        var ui = UIManager.instance!;
+        ui.EnablePhone();
+        game.Host.RunFrames(2);
+        var phone = Shown(game, "MobilePanel");
+        var readout = game.World.Find("HudCanvas")!.FindChild(part)!;
+        Assert.True(
+            !readout.ActiveInHierarchy || !Overlap(readout.GetComponent<UiRect>()!.ScreenRect, phone),
+            $"{part} shows under the phone at {phone}");
+
+        ui.EnablePhone();
+        game.Host.RunFrames(2);
+        Assert.True(game.Host.IsActive(part));
     }
 
     private static bool Inside(RectF inner, RectF outer) =>
