@@ -46,6 +46,15 @@ public static class FlightSetup
         Ui.OnClick(jetButton).AddConfigured(controls, nameof(FlightControls.ToggleJetPack));
         hudCanvas.GetComponent<Hud.HideWhileDriving>()?.targets.Add(jetButton);
 
+        // Where the flight's on-screen arrows are drawn (in parts of the screen, as the flight draws
+        // them): nothing to see, but shown while they are, so the minimap can make room.
+        var arrows = canvas.CreateChild("FlightTouchArea");
+        var area = Ui.Rect(arrows);
+        area.AnchorMin = new Vector2(flight.aRect.X / 100f, flight.wRect.Y / 100f);
+        area.AnchorMax = new Vector2((flight.dRect.X + flight.dRect.Width) / 100f, (flight.sRect.Y + flight.sRect.Height) / 100f);
+        arrows.SetActive(false);
+        controls.touchArea = arrows;
+
         var chute = Ui.Button(canvas, "ParachuteButton", "Parachute  (H)", new Vector2(1f, 0.5f), new Vector2(340f, 100f), new Vector2(-230f, -170f), Theme.Neon, Theme.NeonDeep, 38f);
         chute.SetActive(false);
 

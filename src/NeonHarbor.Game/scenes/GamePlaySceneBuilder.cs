@@ -73,7 +73,7 @@ public static class GamePlaySceneBuilder
         var vehicles = VehicleSetup.AddTo(scene, player, cam, layout);
         HelicopterSetup.AddTo(scene, player, cam, hud, city.Helipad);
         Shell(scene, player, model, dress, city, hud, vehicles, flying);
-        Minimap(scene, hud, vehicles);
+        Minimap(scene, hud, vehicles, flying);
         Landmarks(city);
         RoomForFrameRate(hud);
         RaceGuide.Build(scene, start.Position, city.RaceTrack.Transform.Position);
@@ -242,11 +242,20 @@ public static class GamePlaySceneBuilder
         }
     }
 
-    /// <summary>The minimap's scanner (run once, just after the start) and the map in the HUD, moved up while the on-screen driving controls share its corner.</summary>
-    private static void Minimap(Scene scene, GameObject hud, VehicleObjects vehicles)
+    /// <summary>The minimap's scanner (run once, just after the start) and the map in the HUD, moved up while the on-screen driving or flight controls share its corner.</summary>
+    private static void Minimap(Scene scene, GameObject hud, VehicleObjects vehicles, FlightObjects flying)
     {
         var map = hud.GetComponentInChildren<Minimap>(includeInactive: true)!;
-        map.avoid = vehicles.ControlsCanvas.GetComponentInChildren<DrivingControls>(includeInactive: true)?.touchPanel;
+        if (vehicles.ControlsCanvas.GetComponentInChildren<DrivingControls>(includeInactive: true)?.touchPanel is { } pedals)
+        {
+            map.avoid.Add(pedals);
+        }
+
+        if (flying.Controls.touchArea is { } arrows)
+        {
+            map.avoid.Add(arrows);
+        }
+
         var o = scene.CreateObject("MinimapScanner");
         var scanner = o.AddComponent<MinimapScanner>();
         scanner.minimap = map;

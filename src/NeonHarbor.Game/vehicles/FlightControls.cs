@@ -26,6 +26,9 @@ public sealed class FlightControls : Component
     /// <summary>The dark strip the line sits on, shown and hidden with it; without one the line itself is.</summary>
     public GameObject? hintStrip;
 
+    /// <summary>Covers the on-screen arrows while they are drawn (flying with the on-screen controls on).</summary>
+    public GameObject? touchArea;
+
     private string? shownHint;
     private string? keyboardHint;
 
@@ -84,6 +87,11 @@ public sealed class FlightControls : Component
         }
 
         ShowHint(flying);
+        var arrows = flying && flight.mobile_turned_on;
+        if (touchArea is { } t && t.ActiveSelf != arrows)
+        {
+            t.SetActive(arrows);
+        }
     }
 
     private void ShowHint(bool flying)

@@ -47,10 +47,10 @@ public sealed class Minimap : Component
     /// <summary>Seconds between two looks for tagged objects; the dots follow them every frame in between.</summary>
     public float lookInterval = 0.25f;
 
-    /// <summary>While this is shown (on-screen controls in the same corner), the map moves up by <see cref="avoidRaise"/> reference pixels.</summary>
-    public GameObject? avoid;
+    /// <summary>While any of these is shown (on-screen controls in the same corner), the map moves up by <see cref="avoidRaise"/> reference pixels.</summary>
+    public List<GameObject> avoid = [];
 
-    public float avoidRaise = 240f;
+    public float avoidRaise = 280f;
 
     private readonly List<GameObject> tagged = new(32);
     private readonly List<Transform> units = new(64);
@@ -113,7 +113,12 @@ public sealed class Minimap : Component
 
     private void Dodge()
     {
-        var wanted = avoid is { } a && a.ActiveInHierarchy;
+        var wanted = false;
+        for (var i = 0; i < avoid.Count && !wanted; i++)
+        {
+            wanted = avoid[i].ActiveInHierarchy;
+        }
+
         if (wanted == raised || panel?.GetComponent<UiRect>() is not { } r)
         {
             return;

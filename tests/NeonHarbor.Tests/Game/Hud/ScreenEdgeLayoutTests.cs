@@ -88,6 +88,37 @@ public sealed class ScreenEdgeLayoutTests
         Assert.False(strip.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(nameof(DroneMovementScript.wRect))]
+    [InlineData(nameof(DroneMovementScript.sRect))]
+    [InlineData(nameof(DroneMovementScript.aRect))]
+    [InlineData(nameof(DroneMovementScript.dRect))]
+    public void The_minimap_makes_room_for_the_flights_on_screen_arrows_and_comes_back_after(string button)
+    {
+        using var game = TestRig.Game();
+        game.Boot(GameConfig.GamePlayScene);
+        game.Host.RunFrames(3);
+        var before = Shown(game, "HudCanvas/Minimap/MinimapPanel");
+        Press(game, Key.F2);
+        Press(game, Key.H);
+        var flight = JetManager.instance!._player!.GetComponent<DroneMovement>()!;
+        Assert.True(flight.IsActiveAndEnabled && flight.mobile_turned_on);
+
+        var screen = game.World.Find("HudCanvas")!.GetComponent<UiRect>()!.ScreenRect;
+        var percent = (RectF)typeof(DroneMovementScript).GetField(button)!.GetValue(flight)!;
+        var drawn = new RectF(
+            screen.Width * percent.X / 100f, screen.Height * percent.Y / 100f, screen.Width * percent.Width / 100f, screen.Height * percent.Height / 100f);
+        var map = Shown(game, "HudCanvas/Minimap/MinimapPanel");
+        Assert.False(
+            map.X < drawn.Right && drawn.X < map.Right && map.Y < drawn.Bottom && drawn.Y < map.Bottom,
+            $"the minimap at {map} lies under the {button} arrow at {drawn}");
+        var guns = Shown(game, "HudCanvas/GunsInventoryButton");
+        Assert.True(map.Y >= guns.Bottom, $"the minimap at {map} climbs over the Guns button at {guns}");
+
+        Press(game, Key.H);
+        Assert.Equal(before, Shown(game, "HudCanvas/Minimap/MinimapPanel"));
+    }
+
     private static RectF Shown(TestRig game, string path)
     {
         var o = Part(game, path);
