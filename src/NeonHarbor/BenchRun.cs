@@ -136,6 +136,8 @@ internal static class BenchRun
         var frame = 0;
         var frameStart = 0L;
         var bytesAtStart = 0L;
+        var bytesAtLastLap = 0L;
+        var lap = (int)MathF.Round(Seconds / FrameTime);
         var collectionsAtStart = 0;
         WantedBench? wanted = null;
         bool Done() => frame >= WarmUpFrames + total;
@@ -149,6 +151,12 @@ internal static class BenchRun
                 {
                     bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
                     collectionsAtStart = GC.CollectionCount(0);
+                }
+
+                // The last lap: what the city first seen in the first lap (meshes uploaded on their first draw) no longer pays.
+                if (frame == WarmUpFrames + total - lap)
+                {
+                    bytesAtLastLap = GC.GetAllocatedBytesForCurrentThread();
                 }
 
                 if (o.Wanted && frame == WarmUpFrames)
@@ -169,9 +177,11 @@ internal static class BenchRun
 
                 frame++;
             });
-        var windowBytes = (GC.GetAllocatedBytesForCurrentThread() - bytesAtStart) / (double)Math.Max(1, frame - WarmUpFrames);
+        var endBytes = GC.GetAllocatedBytesForCurrentThread();
+        var windowBytes = (endBytes - bytesAtStart) / (double)Math.Max(1, frame - WarmUpFrames);
+        var lastLapBytes = Laps(o) > 1 ? string.Create(CultureInfo.InvariantCulture, $" ({(endBytes - bytesAtLastLap) / (double)lap:F1} in the last lap)") : "";
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bench: window, {windowBytes:F1} bytes a frame, {GC.CollectionCount(0) - collectionsAtStart} collections, shapes gathered in {timer.ShapeMs():F3} ms a frame (median) of {world.Render.Shapes.Count} shown"));
+            $"bench: window, {windowBytes:F1} bytes a frame{lastLapBytes}, {GC.CollectionCount(0) - collectionsAtStart} collections, shapes gathered in {timer.ShapeMs():F3} ms a frame (median) of {world.Render.Shapes.Count} shown"));
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bench: window {o.Width}x{o.Height}, {window.Renderer.DrawnShapes} shapes, {window.Renderer.DrawnMeshes} meshes, {window.Renderer.DrawnTriangles} triangles, {window.Renderer.LitLamps} lamps lit in the last frame, 3D at {window.Renderer.SceneSize.Width}x{window.Renderer.SceneSize.Height}"));
         if (wanted is not null)
