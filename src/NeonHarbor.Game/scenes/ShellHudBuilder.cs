@@ -29,8 +29,9 @@ internal static class ShellHudBuilder
             .AddConfigured(gm, nameof(GameManager.WeaponButtonAd_Condition));
         ui.gunsInventoryBtn = guns;
 
-        // Back 20 s after the phone is put away; taking the phone out hides it again.
-        var info = Ui.Box(hud, "InfoObjects", Vector2.Zero, new Vector2(430f, 96f), new Vector2(575f, 165f));
+        // Back 20 s after the phone is put away; taking the phone out hides it again. On two lines,
+        // narrow enough to end before the lap times at the top of the screen.
+        var info = Ui.Box(hud, "InfoObjects", Vector2.Zero, new Vector2(270f, 96f), new Vector2(495f, 165f));
         var bubble = Ui.Image(info, Rgba.Hex("#0B1020D8"), ImageShape.Rounded, 22f);
         bubble.OutlineColor = Theme.Cyan;
         bubble.OutlineWidth = 3f;

@@ -33,6 +33,24 @@ public sealed class ScreenEdgeLayoutTests
     }
 
     [Theory]
+    [InlineData("RaceCanvas/LapTimes")]
+    [InlineData("HudCanvas/GunsInventoryButton")]
+    public void The_phones_tip_beside_the_buttons_covers_nothing_at_the_top(string other)
+    {
+        using var game = TestRig.Game();
+        game.Boot(GameConfig.GamePlayScene);
+        game.Host.RunFrames(3);
+        Part(game, "HudCanvas/InfoObjects").SetActive(true);
+        game.Host.RunFrame();
+
+        var tip = Shown(game, "HudCanvas/InfoObjects");
+        var b = Shown(game, other);
+        Assert.False(
+            tip.X < b.Right && b.X < tip.Right && tip.Y < b.Bottom && b.Y < tip.Bottom,
+            $"the tip at {tip} and {other} at {b} overlap");
+    }
+
+    [Theory]
     [InlineData(GameConfig.CharacterSelectionScene, "SelectionCanvas/ShopPanel/ShopWindow", "CloseShopButton")]
     [InlineData(GameConfig.MenuScene, "MenuCanvas/SettingPanel/SettingsWindow", "CloseButton")]
     [InlineData(GameConfig.GamePlayScene, "AdsManager/AdsDebugPanel/AdsDebugWindow", "AdsDebugClose")]
