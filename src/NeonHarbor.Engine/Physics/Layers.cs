@@ -21,6 +21,9 @@ public static class Layers
     public const int Building = 12;
     public const int Trigger = 13;
 
+    /// <summary>Shapes only cameras keep out of (a tree's crown): nothing collides with them and nothing else casts against them.</summary>
+    public const int CameraObstacle = 14;
+
     private static readonly string[] Names = BuildNames();
 
     /// <summary>The layer with this name, or -1 when no layer has it.</summary>
@@ -81,6 +84,7 @@ public static class Layers
         names[Ground] = "Ground";
         names[Building] = "Building";
         names[Trigger] = "Trigger";
+        names[CameraObstacle] = "CameraObstacle";
         return names;
     }
 }

@@ -46,6 +46,12 @@ public sealed partial class PhysicsWorld : IWorldSystem
         this.world = world;
         solids = new StaticGrid(16f);
         triggers = new StaticGrid(16f);
+
+        // Camera-only shapes stand in the way of nothing that moves.
+        for (var i = 0; i < Layers.Count; i++)
+        {
+            IgnoreLayerCollision(Layers.CameraObstacle, i);
+        }
     }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);

@@ -7,16 +7,24 @@ namespace NeonHarbor.Game.City;
 /// <summary>
 /// The city's static collision: the ground under the roads, one slab per block whose edge is the
 /// kerb (low enough to step up), a box per building (two for a stepped tower), garage walls and
-/// roofs, lamp posts, tree trunks, hedges, benches, the quay railing, and the harbour as a
+/// roofs, lamp posts, tree trunks (and their crowns, for the cameras only), hedges, benches, the quay railing, and the harbour as a
 /// trigger on the water layer above a sea bed. A couple of thousand boxes in all.
 /// </summary>
 internal static class CityColliders
 {
+    // A tree's crown, for the cameras only: people walk under it and cars drive under it, but a
+    // camera behind a tree must stop in front of the green rather than show the view from inside it.
+    // The box sits within the crown of the smaller trees, from above head height to near the top.
+    private const float CrownWidth = 2.6f;
+    private const float CrownBottom = 2.1f;
+    private const float CrownTop = 5.8f;
+
     public static int Add(CityLayout city, GameObject parent)
     {
         var ground = CityBuilder.LayerOf("Ground");
         var building = CityBuilder.LayerOf("Building");
         var water = CityBuilder.LayerOf("Water");
+        var crown = CityBuilder.LayerOf("CameraObstacle");
         var count = 0;
         const float y0 = CityMetrics.KerbHeight;
         var reach = LandscapeMesher.Reach;
@@ -70,7 +78,8 @@ internal static class CityColliders
             count += p.Kind switch
             {
                 PropKind.StreetLamp => Box(props, "LampPost", XzRect.Around(p.Position.X, p.Position.Z, 0.22f, 0.22f), p.Position.Y, PropMesher.LampHeight, building),
-                PropKind.Tree => Box(props, "Tree", XzRect.Around(p.Position.X, p.Position.Z, 0.45f, 0.45f), p.Position.Y, PropMesher.TreeTrunk, building),
+                PropKind.Tree => Box(props, "Tree", XzRect.Around(p.Position.X, p.Position.Z, 0.45f, 0.45f), p.Position.Y, PropMesher.TreeTrunk, building)
+                    + Box(props, "TreeCrown", XzRect.Around(p.Position.X, p.Position.Z, CrownWidth, CrownWidth), p.Position.Y + CrownBottom, CrownTop - CrownBottom, crown),
                 _ => Box(props, "Bench", BenchArea(p), p.Position.Y, 0.9f, building),
             };
         }

@@ -26,7 +26,7 @@ public sealed partial class GameManager
 
     // Everything a vehicle must not be put into: buildings, other vehicles, people, street furniture.
     private static readonly int BlockingMask = Layers.AllLayers
-        & ~((1 << Layers.Ground) | (1 << Layers.Trigger) | (1 << Layers.IgnoreRaycast) | (1 << Layers.UI) | (1 << Layers.Water));
+        & ~((1 << Layers.Ground) | (1 << Layers.Trigger) | (1 << Layers.IgnoreRaycast) | (1 << Layers.UI) | (1 << Layers.Water) | (1 << Layers.CameraObstacle));
 
     /// <summary>The codes in table order: 18 cars, 5 bikes, 2 tractors, the helicopter, 4 other vehicles, then the clear-police code.</summary>
     internal static readonly (string Code, VehicleList List, int Index)[] CodeTable =

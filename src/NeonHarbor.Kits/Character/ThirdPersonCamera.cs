@@ -8,9 +8,11 @@ namespace NeonHarbor.Kits.Character;
 
 /// <summary>
 /// The orbit camera behind the player. The mouse and the right stick turn it (sensitivity and
-/// inverted look are the player's settings); it keeps out of buildings by a sphere cast from the
-/// player's head back to where it wants to be; aiming pulls it in over the right shoulder and
-/// narrows the view to the weapon's zoom. Runs in the late pass, after the player has moved.
+/// inverted look are the player's settings); it keeps out of walls, trees and parked cars by a
+/// sphere cast from the player's head back to where it wants to be (in at once, back out smoothly);
+/// aiming pulls it in over the right shoulder and narrows the view to the weapon's zoom; under an
+/// open parachute it stands further back and higher so the canopy sits above the player instead of
+/// across the top of the view. Runs in the late pass, after the player has moved.
 /// </summary>
 public sealed class ThirdPersonCamera : Component
 {
@@ -70,18 +72,34 @@ public sealed class ThirdPersonCamera : Component
     /// <summary>How quickly (per second) the view goes over to aiming and back.</summary>
     public float zoomRate = 7f;
 
-    public int collisionMask = Layers.Mask("Default", "Ground", "Building", "Vehicle");
+    public int collisionMask = Layers.Mask("Default", "Ground", "Building", "Vehicle", "CameraObstacle");
     public float collisionRadius = 0.22f;
 
+    /// <summary>Under an open parachute: this much further back, and the pivot this much higher (between the player and the canopy).</summary>
+    public float parachuteExtraDistance = 3.6f;
+    public float parachutePivotLift = 1.1f;
+
+    /// <summary>How quickly (per second) the view goes over to the parachute's framing and back.</summary>
+    public float parachuteRate = 2.5f;
+
+    private readonly CameraBoom boom = new();
     private Camera? view;
     private PlayerControls? controls;
+    private ParachuteController? parachute;
     private float zoom;
+    private float chute;
 
     /// <summary>0 out of aim, 1 fully aimed.</summary>
     public float Zoom => zoom;
 
     /// <summary>Aiming through a scope (the weapon zooms narrower than <see cref="scopeBelowFieldOfView"/>).</summary>
     public bool IsScoped => aimFieldOfView < scopeBelowFieldOfView;
+
+    /// <summary>0 normally, 1 fully framed for an open parachute.</summary>
+    public float ParachuteFraming => chute;
+
+    /// <summary>A wall, tree or car holds the camera in front of where it wants to be (or it is still easing back out).</summary>
+    public bool IsPulledIn => boom.IsShortened;
 
     /// <summary>Fully zoomed in through a scope: what the scope overlay shows for.</summary>
     public bool IsLookingThroughScope => IsScoped && zoom > 0.9f;
@@ -99,7 +117,8 @@ public sealed class ThirdPersonCamera : Component
             pitch = Math.Clamp(MathF.Atan2(-d.Y, flat) * MathUtil.Rad2Deg, minPitch, maxPitch);
         }
 
-        Place();
+        boom.Reset();
+        Place(0f);
     }
 
     protected override void OnWake()
@@ -117,8 +136,14 @@ public sealed class ThirdPersonCamera : Component
         }
 
         zoom = isAiming ? 1f : 0f;
-        Place();
+        parachute = target?.GameObject.GetComponent<ParachuteController>();
+        chute = parachute is { isOpen: true } ? 1f : 0f;
+        boom.Reset();
+        Place(0f);
     }
+
+    // Switched back on (out of a vehicle, off the jet pack) the view starts from where it belongs.
+    protected override void OnEnabled() => boom.Reset();
 
     protected override void OnLateFrame()
     {
@@ -148,10 +173,14 @@ public sealed class ThirdPersonCamera : Component
         }
 
         zoom = MathUtil.MoveTowards(zoom, isAiming ? 1f : 0f, zoomRate * dt);
-        Place();
+        parachute ??= target.GameObject.GetComponent<ParachuteController>();
+        chute = MathUtil.MoveTowards(chute, parachute is { isOpen: true } ? 1f : 0f, parachuteRate * dt);
+        Place(dt);
     }
 
-    private Vector3 Pivot => target!.Position + new Vector3(0f, pivotHeight, 0f);
+    private static float Smooth(float t) => t * t * (3f - (2f * t));
+
+    private Vector3 Pivot => target!.Position + new Vector3(0f, pivotHeight + (parachutePivotLift * Smooth(chute)), 0f);
 
     private Vector3 DesiredPosition(Quaternion rotation)
     {
@@ -159,11 +188,12 @@ public sealed class ThirdPersonCamera : Component
         var aimSide = IsScoped ? new Vector3(scopeEye.X, scopeEye.Y, 0f) : aimShoulder;
         var aimBack = IsScoped ? -scopeEye.Z : aimDistance;
         var side = Vector3.Lerp(shoulder, aimSide, e);
-        var back = distance + ((aimBack - distance) * e);
+        var far = distance + (parachuteExtraDistance * Smooth(chute));
+        var back = far + ((aimBack - far) * e);
         return Pivot + Vector3.Transform(new Vector3(side.X, side.Y, -back), rotation);
     }
 
-    private void Place()
+    private void Place(float dt)
     {
         if (target is null)
         {
@@ -171,21 +201,10 @@ public sealed class ThirdPersonCamera : Component
         }
 
         var rotation = Quaternion.Normalize(MathUtil.FromEulerDegrees(new Vector3(pitch, yaw, 0f)));
-        var wanted = DesiredPosition(rotation);
-        var pivot = Pivot;
-        var toCamera = wanted - pivot;
-        var length = toCamera.Length();
-        var position = wanted;
-        if (length > 1e-4f)
-        {
-            var dir = toCamera / length;
-            if (World.Physics.SphereCast(pivot, collisionRadius, dir, out var hit, length, collisionMask))
-            {
-                position = pivot + (dir * MathF.Max(MathF.Min(minDistance, length), hit.Distance - 0.05f));
-            }
-        }
-
-        Transform.Position = position;
+        boom.mask = collisionMask;
+        boom.radius = collisionRadius;
+        boom.minLength = minDistance;
+        Transform.Position = boom.Place(World.Physics, Pivot, DesiredPosition(rotation), dt);
         Transform.Rotation = rotation;
         if (view is not null)
         {

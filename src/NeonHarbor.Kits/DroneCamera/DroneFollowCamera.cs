@@ -11,7 +11,7 @@ namespace NeonHarbor.Kits.DroneCamera;
 /// at once, otherwise the objects tagged <see cref="candidateTag"/>; a single candidate is picked
 /// as soon as it is there, among several the number keys choose. While the picked drone flies
 /// (<see cref="IDrone.IsFlying"/>) the camera follows it: behind and above, turned with the
-/// drone's heading, pulled in where a wall is in the way, or inside it with
+/// drone's heading, pulled in where a wall or a tree is in the way (back out smoothly once clear), or inside it with
 /// <see cref="firstPerson"/>. The mouse wheel zooms. It also offers the percent-of-screen
 /// helpers on-screen drone buttons are laid out with.
 /// <para>
@@ -60,10 +60,11 @@ public abstract class DroneFollowCamera : Component
     public float minZoomHeight = -1.5f;
     public float maxZoomHeight = 4f;
 
-    public int collisionMask = Layers.Mask("Default", "Ground", "Building", "Vehicle");
+    public int collisionMask = Layers.Mask("Default", "Ground", "Building", "Vehicle", "CameraObstacle");
     public float collisionRadius = 0.25f;
 
     private readonly List<GameObject> candidates = new(4);
+    private readonly CameraBoom boom = new() { minLength = 0.3f };
     private IDrone? flight;
 
     /// <summary>The camera placed itself on the drone in the last physics step.</summary>
@@ -87,6 +88,12 @@ public abstract class DroneFollowCamera : Component
     /// <summary>Follows the picked drone while it flies; leaves the camera alone otherwise.</summary>
     public void FollowDrone()
     {
+        if (!IsFollowing)
+        {
+            // A flight starting (or the camera coming back to it) starts from where the view belongs.
+            boom.Reset();
+        }
+
         IsFollowing = false;
         if (!picked || flight is null || !GameObject.Alive(pickedDrone) || !flight.IsFlying)
         {
@@ -106,7 +113,9 @@ public abstract class DroneFollowCamera : Component
         var look = t.Position + new Vector3(0f, lookHeight, 0f);
         var back = MathF.Max(0.5f, followDistance + zoomDistance);
         var wanted = t.Position + Vector3.Transform(new Vector3(0f, followHeight + zoomHeight, -back), turn);
-        Transform.Position = ClearOfWalls(look, wanted);
+        boom.mask = collisionMask;
+        boom.radius = collisionRadius;
+        Transform.Position = boom.Place(World.Physics, look, wanted, Clock.DeltaTime);
         var dir = look - Transform.Position;
         Transform.Rotation = dir.LengthSquared() > 1e-6f ? MathUtil.LookRotation(dir, Vector3.UnitY) : turn;
         IsFollowing = true;
@@ -205,20 +214,5 @@ public abstract class DroneFollowCamera : Component
         pickedDrone = o;
         flight = o.GetComponent<IDrone>();
         picked = true;
-    }
-
-    private Vector3 ClearOfWalls(Vector3 pivot, Vector3 wanted)
-    {
-        var toCamera = wanted - pivot;
-        var length = toCamera.Length();
-        if (length < 1e-4f)
-        {
-            return wanted;
-        }
-
-        var dir = toCamera / length;
-        return World.Physics.SphereCast(pivot, collisionRadius, dir, out var hit, length, collisionMask)
-            ? pivot + (dir * MathF.Max(0.3f, hit.Distance - 0.05f))
-            : wanted;
     }
 }

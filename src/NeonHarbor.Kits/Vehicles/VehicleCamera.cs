@@ -11,6 +11,8 @@ namespace NeonHarbor.Kits.Vehicles;
 /// extra views. View 0 is the chase view; 1..N are <see cref="extraViews"/>. Holding V (or the left
 /// shoulder button) looks back in the chase view. It moves after the vehicle has moved (late pass)
 /// and jumps straight to a newly set <see cref="target"/>, so getting in never shows a long glide.
+/// Buildings, trees and street furniture between the vehicle and the camera pull it in, in front
+/// of them; it eases back out once past.
 /// </summary>
 public sealed class VehicleCamera : Component
 {
@@ -36,7 +38,9 @@ public sealed class VehicleCamera : Component
 
     private const float CarSize = 6.5f;
 
+    private readonly CameraBoom boom = new() { radius = 0.25f, margin = 0.15f, minLength = 0.5f };
     private GameObject? followed;
+    private Vector3 chase;
     private VehicleController? controller;
     private Camera? lens;
 
@@ -108,41 +112,21 @@ public sealed class VehicleCamera : Component
             look = pos + (Vector3.UnitY * high * 0.45f) + (back * 2f);
         }
 
-        if (!rigid)
-        {
-            eye = KeepOutOfWalls(pos + (Vector3.UnitY * 1.2f), eye);
-        }
-
+        // The wanted place is smoothed first and the walls applied after, so the glide itself can
+        // never carry the camera through a tree or a corner.
         var me = Transform;
         if (snap || rigid)
         {
-            me.Position = eye;
+            chase = eye;
+            boom.Reset();
         }
         else
         {
             var k = 1f - MathF.Exp(-smoothing * Clock.DeltaTime);
-            me.Position = Vector3.Lerp(me.Position, eye, k);
+            chase = Vector3.Lerp(chase, eye, k);
         }
 
+        me.Position = rigid ? eye : boom.Place(World.Physics, pos + (Vector3.UnitY * 1.2f), chase, Clock.DeltaTime);
         me.LookAt(look);
-    }
-
-    /// <summary>A building between the vehicle and the camera pulls the camera in, in front of the wall.</summary>
-    private Vector3 KeepOutOfWalls(Vector3 from, Vector3 eye)
-    {
-        var to = eye - from;
-        var length = to.Length();
-        if (length < 0.5f)
-        {
-            return eye;
-        }
-
-        var dir = to / length;
-        if (World.Physics.SphereCast(from, 0.25f, dir, out var hit, length, 1 << Layers.Building))
-        {
-            return from + (dir * MathF.Max(0.5f, hit.Distance - 0.2f));
-        }
-
-        return eye;
     }
 }

@@ -22,7 +22,7 @@ public abstract partial class VehicleController : Component
     /// <summary>What the wheels stand on: everything but vehicles, people and triggers.</summary>
     public static readonly int WheelMask = Layers.AllLayers
         & ~((1 << Layers.Vehicle) | (1 << Layers.Player) | (1 << Layers.AI) | (1 << Layers.Trigger)
-            | (1 << Layers.IgnoreRaycast) | (1 << Layers.UI));
+            | (1 << Layers.IgnoreRaycast) | (1 << Layers.UI) | (1 << Layers.CameraObstacle));
 
     private const float Gravity = 9.81f;
 

@@ -19,7 +19,7 @@ public sealed class VehicleEntry : Component
     private const float PlayerRadius = 0.35f;
 
     private static readonly int BlockingMask = Layers.AllLayers
-        & ~((1 << Layers.Trigger) | (1 << Layers.IgnoreRaycast) | (1 << Layers.Player) | (1 << Layers.UI));
+        & ~((1 << Layers.Trigger) | (1 << Layers.IgnoreRaycast) | (1 << Layers.Player) | (1 << Layers.UI) | (1 << Layers.CameraObstacle));
 
     /// <summary>The vehicle's root object (the one with the rigid body).</summary>
     public GameObject? vehicle;
