@@ -15,8 +15,8 @@ internal static class CityColliders
     // A tree's crown, for the cameras only: people walk under it and cars drive under it, but a
     // camera behind a tree must stop in front of the green rather than show the view from inside it.
     // The box sits within the crown of the smaller trees, from above head height to near the top.
-    private const float CrownWidth = 2.6f;
-    private const float CrownBottom = 2.1f;
+    private const float CrownWidth = 2.8f;
+    private const float CrownBottom = 2.0f;
     private const float CrownTop = 5.8f;
 
     public static int Add(CityLayout city, GameObject parent)

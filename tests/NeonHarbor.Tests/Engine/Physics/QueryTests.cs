@@ -237,6 +237,7 @@ public sealed class QueryTests
     [InlineData("AI", 9)]
     [InlineData("Vehicle", 10)]
     [InlineData("Trigger", 13)]
+    [InlineData("CameraObstacle", 14)]
     [InlineData("NoSuchLayer", -1)]
     [InlineData("", -1)]
     public void Layer_names_and_numbers_go_both_ways(string name, int layer)
