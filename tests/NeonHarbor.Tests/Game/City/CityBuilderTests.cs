@@ -57,6 +57,30 @@ public sealed class CityBuilderTests(CityWorld city) : IClassFixture<CityWorld>
     }
 
     [Fact]
+    public void Every_tree_has_a_crown_the_cameras_keep_out_of_above_head_height_that_nothing_collides_with()
+    {
+        var physics = city.World.Physics;
+        var camera = Layers.Mask("CameraObstacle");
+        var trees = city.Layout.Props.Where(p => p.Kind == PropKind.Tree).ToList();
+        Assert.NotEmpty(trees);
+        foreach (var tree in trees.Take(40))
+        {
+            // From beside the tree at 3.5 m up, toward the middle of its crown.
+            var from = tree.Position + new Vector3(4f, 3.5f, 0.1f);
+            Assert.True(physics.Raycast(from, -Vector3.UnitX, out var crown, 4f, camera), $"the tree at {tree.Position} has no crown");
+            Assert.Equal("TreeCrown", crown.GameObject.Name);
+            Assert.InRange(crown.Distance, 2.4f, 3f);
+
+            // It starts above a walker's head, so the on-foot camera's cast from the head is never inside it.
+            Assert.False(physics.CheckSphere(tree.Position + new Vector3(1f, 1.6f, 0.1f), 0.3f, camera), "a head under the crown touches it");
+        }
+
+        Assert.True(physics.GetIgnoreLayerCollision(Layers.CameraObstacle, Layers.Player));
+        Assert.True(physics.GetIgnoreLayerCollision(Layers.CameraObstacle, Layers.Vehicle));
+        Assert.True(physics.GetIgnoreLayerCollision(Layers.CameraObstacle, Layers.AI));
+    }
+
+    [Fact]
     public void The_markers_the_game_looks_for_are_in_the_scene()
     {
         var world = city.World;

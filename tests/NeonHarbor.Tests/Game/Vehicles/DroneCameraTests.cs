@@ -1,7 +1,9 @@
 using System.Numerics;
 using NeonHarbor.Engine.Input;
+using NeonHarbor.Engine.Physics;
 using NeonHarbor.Engine.UI;
 using NeonHarbor.Game.Vehicles;
+using NeonHarbor.Tests.Kits;
 
 namespace NeonHarbor.Tests.Game.Vehicles;
 
@@ -65,6 +67,36 @@ public sealed class DroneCameraTests : IDisposable
         rig.Frames(1);
         var eye = rig.Player.Transform.Position + new Vector3(rig.Camera.firstPersonOffset.Z, rig.Camera.firstPersonOffset.Y, 0f);
         Assert.True(Vector3.Distance(eye, cam.Position) < 0.25f, $"the eye is at {cam.Position}, the drone at {rig.Player.Transform.Position}");
+    }
+
+    [Theory]
+    [InlineData("a tree crown", Layers.CameraObstacle)]
+    [InlineData("a building", Layers.Building)]
+    public void In_flight_what_stands_behind_the_jet_pack_pulls_the_camera_in_and_once_past_it_eases_back_out(string what, int layer)
+    {
+        rig.JetIn();
+        rig.Flight.ResetDroneObjectRotation(90f);
+        rig.Frames(2);
+        var cam = rig.Camera.Transform;
+        var look = rig.Player.Transform.Position + new Vector3(0f, rig.Camera.lookHeight, 0f);
+        var full = Vector3.Distance(cam.Position, look);
+
+        // Round the place the camera wants to be, 6.5 m behind and 2.6 m up.
+        var obstacle = rig.Wall(what, cam.Position + new Vector3(0f, 1f, 0f), new Vector3(2.8f, 3.8f, 2.8f));
+        obstacle.GameObject.Layer = layer;
+        rig.Frames(2);
+        look = rig.Player.Transform.Position + new Vector3(0f, rig.Camera.lookHeight, 0f);
+        var near = Vector3.Distance(cam.Position, look);
+        Assert.False(CameraSight.IsBlocked(rig.World.Physics, look, cam.Position, 1 << layer), $"{what}: the camera at {cam.Position} is behind or inside it");
+        Assert.True(near < full - 1f, $"{what}: the camera is {near} m from the jet pack");
+
+        rig.World.Destroy(obstacle.GameObject);
+        rig.Frames(2);
+        look = rig.Player.Transform.Position + new Vector3(0f, rig.Camera.lookHeight, 0f);
+        Assert.InRange(Vector3.Distance(cam.Position, look), near + 0.001f, near + 0.6f);
+        rig.Seconds(3f);
+        look = rig.Player.Transform.Position + new Vector3(0f, rig.Camera.lookHeight, 0f);
+        Assert.Equal(full, Vector3.Distance(cam.Position, look), 2);
     }
 
     [Fact]

@@ -75,6 +75,39 @@ public sealed class VehicleCameraTests : IDisposable
         Assert.InRange(Eye.Position.X, -3.5f, 0f);
     }
 
+    /// <summary>Obstacles placed by where the chase camera sits in the open, <c>along</c> being the share of the way from the car to it.</summary>
+    [Theory]
+    [InlineData("a tree crown round the camera", Layers.CameraObstacle, 1f, 3.9f, 0f, 2.8f, 3.8f, 2.8f, true)]
+    [InlineData("a lamp post half way", Layers.Building, 0.5f, 2.5f, 0f, 0.22f, 5f, 0.22f, true)]
+    [InlineData("a bench beside the road", Layers.Building, 0.5f, 0.45f, 3f, 1.8f, 0.9f, 0.6f, false)]
+    public void Trees_and_street_furniture_between_car_and_camera_pull_it_in_and_once_past_it_eases_back_out(
+        string what, int layer, float along, float y, float z, float w, float h, float d, bool inTheWay)
+    {
+        stage.Seconds(1f);
+        var pivot = car.Transform.Position + new Vector3(0f, 1.2f, 0f);
+        var free = Eye.Position;
+        var full = Vector3.Distance(free, pivot);
+        Assert.True(free.Y > 2.1f, $"the chase camera sits at {free}, under a crown's height");
+
+        var obstacle = stage.Wall(new Vector3(free.X * along, y, z), new Vector3(w, h, d), layer);
+        stage.Seconds(0.5f);
+        var near = Vector3.Distance(Eye.Position, pivot);
+        Assert.False(CameraSight.IsBlocked(stage.World.Physics, pivot, Eye.Position, 1 << layer), $"{what}: the camera at {Eye.Position} is behind or inside it");
+        if (!inTheWay)
+        {
+            Assert.Equal(full, near, 2);
+            return;
+        }
+
+        Assert.True(near < full - 1f, $"{what}: the camera is {near} m from the car");
+        stage.World.Destroy(obstacle);
+        stage.Host.RunFrame();
+        stage.Host.RunFrame();
+        Assert.InRange(Vector3.Distance(Eye.Position, pivot), near + 0.001f, near + 0.6f);
+        stage.Seconds(3f);
+        Assert.Equal(full, Vector3.Distance(Eye.Position, pivot), 2);
+    }
+
     [Fact]
     public void Getting_out_glides_the_players_camera_from_the_vehicle_camera_back_to_its_own_place()
     {
