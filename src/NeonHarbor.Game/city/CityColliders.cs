@@ -13,11 +13,12 @@ namespace NeonHarbor.Game.City;
 internal static class CityColliders
 {
     // A tree's crown, for the cameras only: people walk under it and cars drive under it, but a
-    // camera behind a tree must stop in front of the green rather than show the view from inside it.
-    // The box sits within the crown of the smaller trees, from above head height to near the top.
-    private const float CrownWidth = 2.8f;
+    // camera behind or beside a tree must stop in front of the green rather than show the view
+    // from inside it. One box from just above head height, as wide as the crown's skirt: generous
+    // at its corners and near the narrow top, where a camera stopping a little early is never seen.
     private const float CrownBottom = 2.0f;
-    private const float CrownTop = 5.8f;
+    private const float CrownTop = 5.2f;
+    private const float CrownWidth = 3.3f;
 
     public static int Add(CityLayout city, GameObject parent)
     {

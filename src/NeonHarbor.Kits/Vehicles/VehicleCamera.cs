@@ -38,7 +38,7 @@ public sealed class VehicleCamera : Component
 
     private const float CarSize = 6.5f;
 
-    private readonly CameraBoom boom = new() { radius = 0.25f, margin = 0.15f, minLength = 0.5f };
+    private readonly CameraBoom boom = new() { radius = 0.35f, margin = 0.1f, minLength = 0.5f };
     private GameObject? followed;
     private Vector3 chase;
     private VehicleController? controller;

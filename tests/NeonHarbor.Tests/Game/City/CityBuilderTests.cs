@@ -65,11 +65,13 @@ public sealed class CityBuilderTests(CityWorld city) : IClassFixture<CityWorld>
         Assert.NotEmpty(trees);
         foreach (var tree in trees.Take(40))
         {
-            // From beside the tree at 3.5 m up, toward the middle of its crown.
-            var from = tree.Position + new Vector3(4f, 3.5f, 0.1f);
-            Assert.True(physics.Raycast(from, -Vector3.UnitX, out var crown, 4f, camera), $"the tree at {tree.Position} has no crown");
-            Assert.Equal("TreeCrown", crown.GameObject.Name);
-            Assert.InRange(crown.Distance, 2.4f, 3f);
+            // From beside the tree toward its middle, low in the crown and high in it.
+            foreach (var (height, near, far) in new[] { (2.4f, 2f, 2.6f), (4.8f, 2f, 2.6f) })
+            {
+                Assert.True(physics.Raycast(tree.Position + new Vector3(4f, height, 0.1f), -Vector3.UnitX, out var crown, 4f, camera), $"the tree at {tree.Position} has no crown at {height} m");
+                Assert.Equal("TreeCrown", crown.GameObject.Name);
+                Assert.InRange(crown.Distance, near, far);
+            }
 
             // It starts above a walker's head, so the on-foot camera's cast from the head is never inside it.
             Assert.False(physics.CheckSphere(tree.Position + new Vector3(1f, 1.6f, 0.1f), 0.3f, camera), "a head under the crown touches it");
