@@ -85,18 +85,7 @@ public sealed class DroneCameraTests : IDisposable
         var obstacle = rig.Wall(what, cam.Position + new Vector3(0f, 1f, 0f), new Vector3(2.8f, 3.8f, 2.8f));
         obstacle.GameObject.Layer = layer;
         rig.Frames(2);
-        look = rig.Player.Transform.Position + new Vector3(0f, rig.Camera.lookHeight, 0f);
-        var near = Vector3.Distance(cam.Position, look);
-        Assert.False(CameraSight.IsBlocked(rig.World.Physics, look, cam.Position, 1 << layer), $"{what}: the camera at {cam.Position} is behind or inside it");
-        Assert.True(near < full - 1f, $"{what}: the camera is {near} m from the jet pack");
-
-        rig.World.Destroy(obstacle.GameObject);
-        rig.Frames(2);
-        look = rig.Player.Transform.Position + new Vector3(0f, rig.Camera.lookHeight, 0f);
-        Assert.InRange(Vector3.Distance(cam.Position, look), near + 0.001f, near + 0.6f);
-        rig.Seconds(3f);
-        look = rig.Player.Transform.Position + new Vector3(0f, rig.Camera.lookHeight, 0f);
-        Assert.Equal(full, Vector3.Distance(cam.Position, look), 2);
+        CameraSight.PullsInThenEasesOut(rig.World, rig.Engine.Host, obstacle.GameObject, cam, () => rig.Player.Transform.Position + new Vector3(0f, rig.Camera.lookHeight, 0f), full, inTheWay: true);
     }
 
     [Fact]

@@ -77,25 +77,11 @@ public sealed class ThirdPersonCameraTests
 
         var obstacle = rig.Wall(what, new Vector3(x, y, z), new Vector3(w, h, d), layer);
         rig.Frames(1);
-        var mask = 1 << layer;
-        var near = Vector3.Distance(rig.Camera.Position, pivot);
-        Assert.False(CameraSight.IsBlocked(rig.World.Physics, pivot, rig.Camera.Position, mask), $"{what}: the camera at {rig.Camera.Position} is behind or inside it");
-        if (!inTheWay)
-        {
-            Assert.Equal(full, near, 3);
-            return;
-        }
-
-        Assert.True(near < full - 1f, $"{what}: the camera is {near} m from the player");
-        Assert.True(rig.Camera.Position.Z > z + (d * 0.5f), $"{what}: the camera at {rig.Camera.Position} is not in front of it");
-
-        rig.World.Destroy(obstacle.GameObject);
-        rig.Frames(2);
-        var first = Vector3.Distance(rig.Camera.Position, pivot);
-        Assert.InRange(first, near + 0.001f, near + 0.5f);
-        Assert.True(orbit.IsPulledIn, "still easing back out");
-        rig.Seconds(3f);
-        Assert.Equal(full, Vector3.Distance(rig.Camera.Position, pivot), 2);
+        Assert.True(!inTheWay || rig.Camera.Position.Z > z + (d * 0.5f), $"{what}: the camera at {rig.Camera.Position} is not in front of it");
+        Assert.Equal(inTheWay, orbit.IsPulledIn);
+        CameraSight.PullsInThenEasesOut(
+            rig.World, rig.Engine.Host, obstacle.GameObject, rig.Camera, () => pivot, full, inTheWay, firstStep: 0.5f,
+            easing: () => Assert.True(orbit.IsPulledIn, "still easing back out"));
         Assert.False(orbit.IsPulledIn);
     }
 

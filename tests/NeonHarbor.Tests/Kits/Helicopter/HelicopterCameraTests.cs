@@ -39,19 +39,6 @@ public sealed class HelicopterCameraTests
         o.Transform.Position = new Vector3(x, y, z);
         o.AddComponent<BoxCollider>().Size = new Vector3(w, h, d);
         rig.Host.RunFrames(2);
-        var near = Vector3.Distance(eye.Position, look);
-        Assert.False(CameraSight.IsBlocked(rig.World.Physics, look, eye.Position, 1 << layer), $"{what}: the camera at {eye.Position} is behind or inside it");
-        if (!inTheWay)
-        {
-            Assert.Equal(full, near, 3);
-            return;
-        }
-
-        Assert.True(near < full - 1f, $"{what}: the camera is {near} m from the helicopter");
-        rig.World.Destroy(o);
-        rig.Host.RunFrames(2);
-        Assert.InRange(Vector3.Distance(eye.Position, look), near + 0.001f, near + 1f);
-        rig.Host.RunFrames(150);
-        Assert.Equal(full, Vector3.Distance(eye.Position, look), 2);
+        CameraSight.PullsInThenEasesOut(rig.World, rig.Host, o, eye, () => look, full, inTheWay, firstStep: 1f);
     }
 }

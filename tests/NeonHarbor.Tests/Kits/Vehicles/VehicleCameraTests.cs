@@ -90,22 +90,9 @@ public sealed class VehicleCameraTests : IDisposable
         Assert.True(free.Y > 2.1f, $"the chase camera sits at {free}, under a crown's height");
 
         var obstacle = stage.Wall(new Vector3(free.X * along, y, z), new Vector3(w, h, d), layer);
+        obstacle.Name = what;
         stage.Seconds(0.5f);
-        var near = Vector3.Distance(Eye.Position, pivot);
-        Assert.False(CameraSight.IsBlocked(stage.World.Physics, pivot, Eye.Position, 1 << layer), $"{what}: the camera at {Eye.Position} is behind or inside it");
-        if (!inTheWay)
-        {
-            Assert.Equal(full, near, 2);
-            return;
-        }
-
-        Assert.True(near < full - 1f, $"{what}: the camera is {near} m from the car");
-        stage.World.Destroy(obstacle);
-        stage.Host.RunFrame();
-        stage.Host.RunFrame();
-        Assert.InRange(Vector3.Distance(Eye.Position, pivot), near + 0.001f, near + 0.6f);
-        stage.Seconds(3f);
-        Assert.Equal(full, Vector3.Distance(Eye.Position, pivot), 2);
+        CameraSight.PullsInThenEasesOut(stage.World, stage.Host, obstacle, Eye, () => pivot, full, inTheWay);
     }
 
     [Fact]
