@@ -165,6 +165,10 @@ internal static class BenchRun
                 }
 
                 timer.Steer(w, Math.Max(0, frame - WarmUpFrames) * FrameTime);
+                if (o.ScreenshotPath is not null && frame == WarmUpFrames + total - 1)
+                {
+                    window.RequestScreenshot(o.ScreenshotPath);
+                }
             },
             _ =>
             {
@@ -291,6 +295,10 @@ internal static class BenchRun
                 }
             }
 
+            // Where the frame was last seen from, before this frame's camera is put on the route.
+            var eye = cam.Transform.Position;
+            var look = cam.Transform.Forward;
+
             // Lap after lap of the same loop.
             var d = length * ((t % Seconds) / Seconds);
             var (at, dir) = Along(d);
@@ -299,7 +307,7 @@ internal static class BenchRun
             if (full is not null)
             {
                 full.Prepare();
-                FullLoadBench.Place(at, dir);
+                FullLoadBench.Place(at, dir, eye, look);
             }
         }
 

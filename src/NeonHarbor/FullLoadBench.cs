@@ -13,7 +13,7 @@ namespace NeonHarbor;
 /// The whole load a player can have on screen at once, for the frame benchmark (<c>--bench-full</c>):
 /// the banner advert asked for as the scene starts (with the app-open advert held back, since a
 /// full-screen advert would stop the clock), the jet pack on and hovering a few metres ahead of the
-/// camera, the helicopter flying in front further along the street, the minimap on, and three stars
+/// route's point (its own camera follows it), the helicopter flying in front further along the street, the minimap on, and three stars
 /// raised as the timing starts (<see cref="WantedBench"/>), so officers, a police car and its squad
 /// and gang cars chase the jet pack round the route.
 /// </summary>
@@ -23,9 +23,9 @@ internal sealed class FullLoadBench
     public const float JetAhead = 9f;
     public const float JetUp = 1.2f;
 
-    /// <summary>Where the helicopter flies: further ahead, above the traffic.</summary>
-    public const float HelicopterAhead = 40f;
-    public const float HelicopterUp = 14f;
+    /// <summary>Where the helicopter flies: ahead of the camera, a little above it, facing it.</summary>
+    public const float HelicopterAhead = 30f;
+    public const float HelicopterUp = 2f;
 
     private bool asked;
 
@@ -48,8 +48,13 @@ internal sealed class FullLoadBench
         }
     }
 
-    /// <summary>Puts the jet pack and the helicopter where the camera at <paramref name="at"/>, looking along <paramref name="dir"/>, sees them.</summary>
-    public static void Place(Vector3 at, Vector3 dir)
+    /// <summary>
+    /// Puts the jet pack ahead of the route's point <paramref name="at"/> (along <paramref name="dir"/>),
+    /// and the helicopter ahead of where the camera that shows the frame looked last
+    /// (<paramref name="eye"/>, <paramref name="look"/>): the jet pack's own camera follows the jet pack
+    /// from behind and above, whatever way the route turns.
+    /// </summary>
+    public static void Place(Vector3 at, Vector3 dir, Vector3 eye, Vector3 look)
     {
         var facing = MathUtil.LookRotation(dir, Vector3.UnitY);
         if (JetManager.instance is { } jets)
@@ -67,7 +72,9 @@ internal sealed class FullLoadBench
 
         if (HelicopterController.instance is { } heli)
         {
-            Hold(heli.GameObject, at + (dir * HelicopterAhead) + (Vector3.UnitY * HelicopterUp), facing);
+            var flat = new Vector3(look.X, 0f, look.Z);
+            flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : dir;
+            Hold(heli.GameObject, eye + (flat * HelicopterAhead) + (Vector3.UnitY * HelicopterUp), MathUtil.LookRotation(-flat, Vector3.UnitY));
         }
     }
 
