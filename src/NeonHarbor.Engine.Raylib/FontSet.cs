@@ -6,7 +6,9 @@ namespace NeonHarbor.Engine.RaylibHost;
 /// <summary>
 /// The interface's fonts: the regular and bold faces, each rasterised at a few sizes so every
 /// label is drawn from an atlas at most a little larger than itself, which keeps letters crisp
-/// without blowing up small atlases. Falls back to the library's built-in font.
+/// without blowing up small atlases. Falls back to the library's built-in font. Only the smallest
+/// atlas of each face is made at start (it proves the file loads); the others are rasterised the
+/// first time a label asks for them, since making all twelve took some 75 ms before the first frame.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
@@ -15,13 +17,21 @@ internal sealed class FontSet : IDisposable
 
     private const string RegularFile = "DejaVuSans.ttf";
     private const string BoldFile = "DejaVuSans-Bold.ttf";
-    private readonly FontFace[] regular;
-    private readonly FontFace[] bold;
+    private readonly FontFace?[] regular;
+    private readonly FontFace?[] bold;
+    private readonly string? regularPath;
+    private readonly string? boldPath;
+    private readonly int[] codepoints;
+    private readonly EngineLog log;
 
-    private FontSet(FontFace[] regular, FontFace[] bold)
+    private FontSet(FontFace?[] regular, string? regularPath, FontFace?[] bold, string? boldPath, int[] codepoints, EngineLog log)
     {
         this.regular = regular;
+        this.regularPath = regularPath;
         this.bold = bold;
+        this.boldPath = boldPath;
+        this.codepoints = codepoints;
+        this.log = log;
     }
 
     public bool UsesBuiltInFont { get; private init; }
@@ -30,24 +40,47 @@ internal sealed class FontSet : IDisposable
     {
         var codepoints = Codepoints();
         var regularPath = Find(RegularFile);
-        var regular = regularPath is null ? [] : LoadSizes(regularPath, codepoints);
-        if (regular.Length == 0)
+        var regular = regularPath is null ? null : FirstSize(regularPath, codepoints);
+        if (regular is null)
         {
             log.Warning($"{RegularFile} not found in the usual font folders; using the built-in font");
-            var builtIn = new[] { new FontFace(Raylib.GetFontDefault(), ownsFont: false, spacingPerSize: 0.1f) };
-            return new FontSet(builtIn, builtIn) { UsesBuiltInFont = true };
+            var builtIn = new FontFace?[] { new FontFace(Raylib.GetFontDefault(), ownsFont: false, spacingPerSize: 0.1f) };
+            return new FontSet(builtIn, null, builtIn, null, codepoints, log) { UsesBuiltInFont = true };
         }
 
         var boldPath = Find(BoldFile);
-        var bold = boldPath is null ? [] : LoadSizes(boldPath, codepoints);
-        return new FontSet(regular, bold.Length > 0 ? bold : regular);
+        var bold = boldPath is null ? null : FirstSize(boldPath, codepoints);
+        return bold is null
+            ? new FontSet(regular, regularPath, regular, regularPath, codepoints, log)
+            : new FontSet(regular, regularPath, bold, boldPath, codepoints, log);
     }
 
     /// <summary>The smallest atlas not smaller than the wanted size, or the largest there is.</summary>
     public FontFace Pick(bool wantBold, float pixelSize)
     {
         var faces = wantBold ? bold : regular;
-        return faces.Length == 1 ? faces[0] : faces[PickIndex(AtlasSizes, pixelSize)];
+        if (faces.Length == 1)
+        {
+            return faces[0]!;
+        }
+
+        var i = PickIndex(AtlasSizes, pixelSize);
+        return faces[i] ??= LoadSize(wantBold ? boldPath! : regularPath!, AtlasSizes[i], codepoints) ?? Fallback(faces, i);
+    }
+
+    /// <summary>An atlas that would not load is stood in for by the largest smaller one there is, said once.</summary>
+    private FontFace Fallback(FontFace?[] faces, int index)
+    {
+        log.Warning($"the {AtlasSizes[index]} px font atlas could not be made; drawing those labels from a smaller one");
+        for (var i = index - 1; i > 0; i--)
+        {
+            if (faces[i] is { } f)
+            {
+                return f;
+            }
+        }
+
+        return faces[0]!;
     }
 
     internal static int PickIndex(ReadOnlySpan<int> sizes, float pixelSize)
@@ -73,33 +106,41 @@ internal sealed class FontSet : IDisposable
         }
     }
 
-    private static void Unload(FontFace[] faces)
+    private static void Unload(FontFace?[] faces)
     {
-        foreach (var f in faces)
+        for (var i = 0; i < faces.Length; i++)
         {
-            if (f.OwnsFont)
+            // A stand-in for an atlas that would not load is another slot's face: unload it once.
+            if (faces[i] is { OwnsFont: true } f && Array.IndexOf(faces, f) == i)
             {
                 Raylib.UnloadFont(f.Font);
             }
         }
     }
 
-    private static FontFace[] LoadSizes(string path, int[] codepoints)
+    /// <summary>The face's slots with the smallest atlas made, or null when the file does not load.</summary>
+    private static FontFace?[]? FirstSize(string path, int[] codepoints)
     {
-        var faces = new List<FontFace>(AtlasSizes.Length);
-        foreach (var size in AtlasSizes)
+        if (LoadSize(path, AtlasSizes[0], codepoints) is not { } first)
         {
-            var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
-            {
-                return [];
-            }
-
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            faces.Add(new FontFace(font, ownsFont: true, spacingPerSize: 0f));
+            return null;
         }
 
-        return [.. faces];
+        var faces = new FontFace?[AtlasSizes.Length];
+        faces[0] = first;
+        return faces;
+    }
+
+    private static FontFace? LoadSize(string path, int size, int[] codepoints)
+    {
+        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
+        {
+            return null;
+        }
+
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new FontFace(font, ownsFont: true, spacingPerSize: 0f);
     }
 
     private static string? Find(string file)

@@ -10,10 +10,12 @@ namespace NeonHarbor.Engine.Rendering;
 /// </summary>
 public sealed class MeshBuilder
 {
-    private readonly List<Vector3> positions = new(4096);
-    private readonly List<Vector3> normals = new(4096);
-    private readonly List<Rgba> colors = new(4096);
-    private readonly List<ushort> indices = new(8192);
+    // The lists grow as pieces come: the city keeps over a thousand builders, most of them holding
+    // a few pieces or none, and room made ahead for each came to well over 100 MB to clear at start.
+    private readonly List<Vector3> positions = [];
+    private readonly List<Vector3> normals = [];
+    private readonly List<Rgba> colors = [];
+    private readonly List<ushort> indices = [];
 
     // Where each mesh begins in the lists: its first vertex and its first index.
     private readonly List<(int Vertex, int Index)> starts = [(0, 0)];
