@@ -43,6 +43,14 @@ public static class RaceTrackBuilder
         track.inactiveWaypointColor = Rgba.Hex("#262B40");
         track.lightRange = 10f;
         track.waypointSound = 0.2f;
+        foreach (var gate in raceTrack.Children)
+        {
+            if (gate.FindChild("Detector")?.GetComponent<WaypointDetector>() is { } detector)
+            {
+                detector.trackManager = track;
+            }
+        }
+
         Labels(Ui.Canvas(scene, "RaceCanvas", sortOrder: 5), track);
         return track;
     }
