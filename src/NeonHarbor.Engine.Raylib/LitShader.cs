@@ -166,9 +166,8 @@ internal sealed unsafe class LitShader : IDisposable
         placesSent = new Vector4[Lamps];
         colorsSent = new Vector3[Lamps];
         var pointLights = Lamps > 0;
-        var header = (pointLights ? $"#version 330\n#define POINT_LIGHTS\n#define MAX_POINTS {Lamps}\n#define LAMP_GAIN 2.5\n" : "#version 330\n")
-            + string.Create(CultureInfo.InvariantCulture, $"#define BAKE_SCALE {BakedLight.Scale:0.0###}\n");
-        Shader = Raylib.LoadShaderFromMemory(header + (instanced ? InstancedVertex : Baked ? BakedVertex : Vertex), header + Fragment);
+        var (vertex, fragment) = Sources(instanced, Lamps, Baked);
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         if (!IsValid)
         {
@@ -199,6 +198,16 @@ internal sealed unsafe class LitShader : IDisposable
             pointPlaceLoc = Raylib.GetShaderLocation(Shader, "pointPlace");
             pointColorLoc = Raylib.GetShaderLocation(Shader, "pointColor");
         }
+    }
+
+    /// <summary>The vertex and fragment source of one variant, as it is compiled.</summary>
+    internal static (string Vertex, string Fragment) Sources(bool instanced, int lamps, bool baked)
+    {
+        lamps = Math.Clamp(lamps, 0, MaxPointLights);
+        baked = baked && !instanced;
+        var header = (lamps > 0 ? $"#version 330\n#define POINT_LIGHTS\n#define MAX_POINTS {lamps}\n#define LAMP_GAIN 2.5\n" : "#version 330\n")
+            + string.Create(CultureInfo.InvariantCulture, $"#define BAKE_SCALE {BakedLight.Scale:0.0###}\n");
+        return (header + (instanced ? InstancedVertex : baked ? BakedVertex : Vertex), header + Fragment);
     }
 
     public Shader Shader { get; }

@@ -7,6 +7,11 @@ namespace NeonHarbor.Engine.RaylibHost;
 /// <summary>Shapes and single meshes: culled, faded by a shared material, batched per kind or drawn one by one with the lamps that reach them.</summary>
 public sealed unsafe partial class RaylibRenderer
 {
+    // What the last single draw was lit by, for the recorder.
+    private DrawnShader lastDrawn;
+    private int lastLamps;
+    private bool lastLampsNear;
+
     private bool DrawShape(ShapeRenderer s, in ViewFrustum view, bool batching)
     {
         if (!s.IsAlive || (s.Group is { } group && !group.Sees(view, frameNumber)))
@@ -77,6 +82,7 @@ public sealed unsafe partial class RaylibRenderer
         if (n > 0)
         {
             Raylib.DrawMeshInstanced(mesh, instancedMaterial, instances.Transforms(kind), n);
+            Recorder?.Shapes(kind, instances.Transforms(kind).AsSpan(0, n));
         }
 
         return n * mesh.TriangleCount;
@@ -85,6 +91,7 @@ public sealed unsafe partial class RaylibRenderer
     private void Draw(Mesh mesh, in Matrix4x4 model, Rgba color, bool emissive, Vector3 centre, float radius, bool prelit = false)
     {
         var shader = prelit ? baked : lit;
+        lastLamps = 0;
         if (!emissive && LitLamps > 0)
         {
             // A batch without bounds (radius 0) is taken to reach every lamp picked.
@@ -93,8 +100,12 @@ public sealed unsafe partial class RaylibRenderer
             {
                 shader = sized;
                 shader.SetPointLights(radius > 0f ? drawPlaces : lamps.Places, radius > 0f ? drawColors : lamps.Colors, n);
+                lastLamps = Math.Min(n, shader.Lamps);
+                lastLampsNear = radius > 0f;
             }
         }
+
+        lastDrawn = new DrawnShader(shader.Instanced, shader.Lamps, shader.Baked);
 
         shader.SetEmissive(emissive);
         if (shader.IsValid)

@@ -102,6 +102,9 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Merged static geometry drawn after the shapes with the same light. Owned by whoever fills it.</summary>
     public List<MeshBatch> StaticBatches { get; } = [];
 
+    /// <summary>When set, told every frame what is drawn (the raw-replay benchmark); unset, it costs a null check.</summary>
+    public IDrawRecorder? Recorder { get; set; }
+
     /// <summary>Shapes drawn last frame after culling (diagnostics).</summary>
     public int DrawnShapes { get; private set; }
 
@@ -236,6 +239,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.MultMatrixf(MirrorZ);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
+        Recorder?.BeginFrame(new DrawnView(eye, forward, up, Math.Clamp(cam.FieldOfView, 1f, 179f), aspect, near, far, sky, sceneLight, fog, SceneSize.Width, SceneSize.Height));
 
         var triangles = DrawMeshes(world, view, quality.DetailDistance);
         var drawn = 0;
@@ -272,6 +276,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         Raylib.EndMode3D();
+        Recorder?.EndFrame();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableBackfaceCulling();
         DrawnShapes = drawn;
@@ -366,6 +371,8 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
             var bake = baked.IsValid && !r.Emissive && BakedLight.Keeps(r.WorldMatrix);
             var mesh = meshCache.Get(data, bake, sceneLight, out var isBaked);
             Draw(mesh, r.WorldMatrix, Rgba.White, r.Emissive, r.BoundsCenter, r.BoundsRadius, baked.IsValid && (isBaked || r.Emissive));
+            Recorder?.Mesh(data, isBaked, r.WorldMatrix, Rgba.White, r.Emissive, lastDrawn, lastLampsNear ? drawPlaces.AsSpan(0, lastLamps) : lamps.Places.AsSpan(0, lastLamps),
+                lastLampsNear ? drawColors.AsSpan(0, lastLamps) : lamps.Colors.AsSpan(0, lastLamps));
             triangles += data.TriangleCount;
         }
 

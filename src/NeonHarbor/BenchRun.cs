@@ -129,6 +129,7 @@ internal static class BenchRun
             return WindowHost.OpenFailureExitCode;
         }
 
+        window.Renderer.Recorder = o.DrawRecorder;
         using var world = GameLauncher.WindowedWorld(o, window, log, prefs, catalog);
         world.Boot(GameConfig.GamePlayScene);
         var timer = new Timer(route, pilot, o.BenchFull ? new FullLoadBench() : null);
