@@ -85,6 +85,7 @@ internal static class BenchRun
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var lastLap = bytes;
         var collections = GC.CollectionCount(0);
+        timer.Timing = true;
         for (var i = 0; i < total; i++)
         {
             if (i == total - lap)
@@ -115,6 +116,7 @@ internal static class BenchRun
         if (o.BenchFull)
         {
             stdout.WriteLine(FullLoadBench.Summary(world));
+            stdout.WriteLine(timer.BannerSummary());
         }
 
         stdout.WriteLine(timer.Summary());
@@ -152,6 +154,7 @@ internal static class BenchRun
                 {
                     bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
                     collectionsAtStart = GC.CollectionCount(0);
+                    timer.Timing = true;
                 }
 
                 // The last lap: what the city first seen in the first lap (meshes uploaded on their first draw) no longer pays.
@@ -197,6 +200,7 @@ internal static class BenchRun
         if (o.BenchFull)
         {
             stdout.WriteLine(FullLoadBench.Summary(world));
+            stdout.WriteLine(timer.BannerSummary());
         }
 
         stdout.WriteLine(timer.Summary());
@@ -257,11 +261,17 @@ internal static class BenchRun
     /// <summary>Moves the camera along the route and keeps the frame times.</summary>
     private sealed class Timer(Vector3[] route, FlightPilot? pilot, FullLoadBench? full)
     {
+        private const int AfterAsk = 4;
+
         private readonly List<double> frames = new((int)(Seconds / FrameTime) + 8);
         private readonly List<double> updates = new((int)(Seconds / FrameTime) + 8);
         private readonly List<double> shapes = new((int)(Seconds / FrameTime) + 8);
+        private readonly List<int> bannerAsks = new(32);
         private readonly float length = Length(route);
         private BenchProbe? probe;
+
+        /// <summary>Set as the timed frames begin: banner requests from then on are marked.</summary>
+        public bool Timing { get; set; }
 
         /// <summary>Puts the camera where the route is at <paramref name="t"/> seconds, looking along it.</summary>
         public void Steer(World world, float t)
@@ -307,7 +317,11 @@ internal static class BenchRun
             cam.Transform.Rotation = MathUtil.LookRotation(dir, Vector3.UnitY);
             if (full is not null)
             {
-                full.Prepare();
+                if (full.Prepare(Timing))
+                {
+                    bannerAsks.Add(frames.Count);
+                }
+
                 FullLoadBench.Place(at, dir, eye, look);
             }
         }
@@ -322,6 +336,31 @@ internal static class BenchRun
         {
             frames.Add(frameMs);
             updates.Add(updateMs);
+        }
+
+        /// <summary>
+        /// The worst frame from each banner request to <see cref="AfterAsk"/> frames after it (the
+        /// clean-up it starts may be spread over the frames that follow), against the median.
+        /// </summary>
+        public string BannerSummary()
+        {
+            var worst = 0d;
+            var near = new List<double>(bannerAsks.Count);
+            foreach (var at in bannerAsks)
+            {
+                var w = 0d;
+                for (var i = at; i < Math.Min(frames.Count, at + AfterAsk + 1); i++)
+                {
+                    w = Math.Max(w, frames[i]);
+                }
+
+                near.Add(w);
+                worst = Math.Max(worst, w);
+            }
+
+            var n = Sorted(near);
+            return string.Create(CultureInfo.InvariantCulture,
+                $"bench: banner requests {bannerAsks.Count}, worst frame within {AfterAsk} frames after one: max {worst:F2} ms, median of those {(n.Count > 0 ? Pick(n, 0.5) : 0d):F2} ms, all frames median {Pick(Sorted(frames), 0.5):F2} ms");
         }
 
         public string Summary()

@@ -27,25 +27,33 @@ internal sealed class FullLoadBench
     public const float HelicopterAhead = 30f;
     public const float HelicopterUp = 2f;
 
+    /// <summary>While timed, the banner is asked for again this often (frames), as a player's banner reloads.</summary>
+    public const int BannerEvery = 150;
+
     private bool asked;
+    private int timedFrames;
 
     /// <summary>
     /// Before every frame: the app-open advert held back (the advert code allows it again after each
-    /// load) and, once, the banner asked for.
+    /// load) and, once, the banner asked for; while <paramref name="timed"/>, asked for again every
+    /// <see cref="BannerEvery"/> frames. True when this frame asked.
     /// </summary>
-    public void Prepare()
+    public bool Prepare(bool timed)
     {
         if (AdsManager.Instance is not { } ads || AdmobAdsManager.Instance is not { } admob)
         {
-            return;
+            return false;
         }
 
         admob.CanShowAppOpen = false;
-        if (!asked)
+        var ask = !asked || (timed && ++timedFrames % BannerEvery == 0);
+        if (ask)
         {
             ads.ShowBanner();
             asked = true;
         }
+
+        return ask && timed;
     }
 
     /// <summary>
