@@ -28,7 +28,7 @@ internal sealed class FullLoadBench
     public const float HelicopterUp = 2f;
 
     /// <summary>While timed, the banner is asked for again this often (frames), as a player's banner reloads.</summary>
-    public const int BannerEvery = 150;
+    public const int BannerEvery = 160;
 
     private bool asked;
     private int timedFrames;
