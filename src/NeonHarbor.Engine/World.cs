@@ -44,6 +44,7 @@ public sealed partial class World : IDisposable
         Navigation = new Navigation.NavigationWorld();
         AddSystem(Navigation);
         Animation = new Animation.AnimationSystem();
+        AddSystem(Memory);
         for (var i = 0; i < lists.Length; i++)
         {
             lists[i] = new CallbackList(i);
@@ -97,6 +98,9 @@ public sealed partial class World : IDisposable
 
     /// <summary>The animators, stepped each frame between the frame callbacks and the late pass.</summary>
     public Animation.AnimationSystem Animation { get; }
+
+    /// <summary>Collections and asset unloads asked for by the game, run a piece a frame.</summary>
+    public MemoryTidy Memory { get; } = new();
 
     /// <summary>Frames run since the world was made.</summary>
     public int FrameCount => Clock.FrameCount;

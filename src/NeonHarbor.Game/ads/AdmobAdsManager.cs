@@ -219,7 +219,7 @@ public sealed partial class AdmobAdsManager : Component
         }
     }
 
-    /// <summary>Collects garbage and frees unused assets before a banner, a reload or an app-open load.</summary>
+    /// <summary>Gives memory back before a banner, a reload or an app-open load: a collection and an unload, spread over the next frames.</summary>
     public void ClearMemory() => AdMemory.Clear(World);
 
     private void Initialize()

@@ -143,9 +143,10 @@ public sealed class RewardedVideoTests
         rig.Run(2.5f);
         rig.Facade.ShowAds();
         Assert.Equal("LevelPlay", rig.Game.Host.Text("AdvertNetwork"));
-        var clears = rig.LogCount("Unloading unused assets");
+        // A reload starts with a memory clean-up request: one request, one reload.
+        var clears = rig.Game.World.Memory.Requests;
         rig.WatchToTheEnd();
-        Assert.Equal(clears + 1, rig.LogCount("Unloading unused assets"));
+        Assert.Equal(clears + 1, rig.Game.World.Memory.Requests);
 
         // AdMob's video is used up by the first press; LevelPlay's pays once.
         rig.Caller.CallRewardedVideo();
