@@ -94,8 +94,9 @@ internal static class BenchRun
                 lastLap = GC.GetAllocatedBytesForCurrentThread();
             }
 
-            timer.Steer(world, i * FrameTime);
+            // Steering is in the timed frame, as in the window: the banner requests it makes are timed.
             var start = Stopwatch.GetTimestamp();
+            timer.Steer(world, i * FrameTime);
             world.Frame(FrameTime);
             timer.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds, 0d);
         }
@@ -358,9 +359,26 @@ internal static class BenchRun
                 worst = Math.Max(worst, w);
             }
 
+            // Which frame after the request pays: the median of each.
+            var byOffset = new System.Text.StringBuilder();
+            var column = new List<double>(bannerAsks.Count);
+            for (var k = 0; k <= AfterAsk; k++)
+            {
+                column.Clear();
+                foreach (var at in bannerAsks)
+                {
+                    if (at + k < frames.Count)
+                    {
+                        column.Add(frames[at + k]);
+                    }
+                }
+
+                byOffset.Append(CultureInfo.InvariantCulture, $"{(k == 0 ? "" : " / ")}{(column.Count > 0 ? Pick(Sorted(column), 0.5) : 0d):F2}");
+            }
+
             var n = Sorted(near);
             return string.Create(CultureInfo.InvariantCulture,
-                $"bench: banner requests {bannerAsks.Count}, worst frame within {AfterAsk} frames after one: max {worst:F2} ms, median of those {(n.Count > 0 ? Pick(n, 0.5) : 0d):F2} ms, all frames median {Pick(Sorted(frames), 0.5):F2} ms");
+                $"bench: banner requests {bannerAsks.Count}, worst frame within {AfterAsk} frames after one: max {worst:F2} ms, median of those {(n.Count > 0 ? Pick(n, 0.5) : 0d):F2} ms, all frames median {Pick(Sorted(frames), 0.5):F2} ms; frames 0-{AfterAsk} after, medians {byOffset} ms");
         }
 
         public string Summary()

@@ -82,6 +82,12 @@ public sealed class AudioSystem : IDisposable
     /// <summary>Lets the backend free sounds of clips no live source holds.</summary>
     public void UnloadUnused()
     {
+        // With no device nothing is loaded, and finding every source in the world is the costly part.
+        if (!Backend.IsAvailable)
+        {
+            return;
+        }
+
         var inUse = new HashSet<AudioClip>();
         var sources = new List<AudioSource>();
         world.FindComponents(sources, includeInactive: true);
