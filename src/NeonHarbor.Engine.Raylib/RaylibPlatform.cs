@@ -174,7 +174,7 @@ internal sealed class RaylibPlatform(WindowHostOptions options, EngineLog log) :
     /// <summary>Zero or less means the host's own cap.</summary>
     public void SetTargetFrameRate(int fps)
     {
-        if (WindowOpen)
+        if (WindowOpen && !options.FrameCapFixed)
         {
             Raylib.SetTargetFPS(fps > 0 ? fps : Math.Max(0, options.TargetFps));
         }

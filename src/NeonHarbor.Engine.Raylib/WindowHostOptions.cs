@@ -17,6 +17,12 @@ public sealed class WindowHostOptions
     /// <summary>Frame cap; 0 runs as fast as the machine allows.</summary>
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>
+    /// When set, <see cref="TargetFps"/> stands for the whole run and the game's own frame-rate
+    /// requests are not applied: a benchmark times what a frame costs, not the wait for the cap.
+    /// </summary>
+    public bool FrameCapFixed { get; init; }
+
     /// <summary>4x multisampling. Off by default: on software GL it costs more than it gives.</summary>
     public bool Msaa { get; init; }
 

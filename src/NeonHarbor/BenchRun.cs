@@ -126,7 +126,7 @@ internal static class BenchRun
 
     private static int Window(LaunchOptions o, EngineLog log, PreferenceStore prefs, SceneCatalog catalog, Vector3[] route, FlightPilot? pilot, TextWriter stdout, TextWriter stderr)
     {
-        using var window = GameLauncher.TryOpenWindow(o, log, "NeonHarbor bench", FrameTime, targetFps: 0, stderr);
+        using var window = GameLauncher.TryOpenWindow(o, log, "NeonHarbor bench", FrameTime, targetFps: 0, stderr, frameCapFixed: true);
         if (window is null)
         {
             return WindowHost.OpenFailureExitCode;

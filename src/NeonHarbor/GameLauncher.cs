@@ -163,7 +163,7 @@ public static class GameLauncher
     /// The open window, or null after one line on <paramref name="stderr"/> saying why it could not
     /// be opened (no display, a display that refuses a window or a GL context, a missing library).
     /// </summary>
-    internal static WindowHost? TryOpenWindow(LaunchOptions o, EngineLog log, string title, float? fixedDeltaTime, int targetFps, TextWriter stderr)
+    internal static WindowHost? TryOpenWindow(LaunchOptions o, EngineLog log, string title, float? fixedDeltaTime, int targetFps, TextWriter stderr, bool frameCapFixed = false)
     {
         var window = new WindowHost(new WindowHostOptions
         {
@@ -172,6 +172,7 @@ public static class GameLauncher
             Title = title,
             FixedDeltaTime = fixedDeltaTime,
             TargetFps = targetFps,
+            FrameCapFixed = frameCapFixed,
             Log = log,
             OpenAbandoned = reason => stderr.WriteLine(CouldNotOpen(reason)),
         });
