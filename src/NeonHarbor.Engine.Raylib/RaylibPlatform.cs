@@ -171,12 +171,15 @@ internal sealed class RaylibPlatform(WindowHostOptions options, EngineLog log) :
         log.Info($"Window: {Describe(mode)}, {windowedWidth}x{windowedHeight} when windowed");
     }
 
+    /// <summary>Frames a second the host's loop holds to; 0 runs as fast as the machine allows.</summary>
+    public int FrameCap { get; private set; } = Math.Max(0, options.TargetFps);
+
     /// <summary>Zero or less means the host's own cap.</summary>
     public void SetTargetFrameRate(int fps)
     {
-        if (WindowOpen && !options.FrameCapFixed)
+        if (!options.FrameCapFixed)
         {
-            Raylib.SetTargetFPS(fps > 0 ? fps : Math.Max(0, options.TargetFps));
+            FrameCap = fps > 0 ? fps : Math.Max(0, options.TargetFps);
         }
     }
 

@@ -58,6 +58,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     private SceneLight sceneLight;
     private int seenUnloadRequests;
     private bool disposed;
+    private bool framePending;
 
     internal RaylibRenderer(EngineLog log)
     {
@@ -142,6 +143,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
 
     public void DrawFrame(World world)
     {
+        PresentFinished();
         var cam = world.Render.MainCamera;
         var sky = cam?.Background ?? DefaultSky;
         if (world.Render.UnloadRequests != seenUnloadRequests)
@@ -178,6 +180,28 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         ui.DrawInterface(world.Ui.DrawList);
+    }
+
+    /// <summary>
+    /// Ends the frame without waiting for it to be drawn: the driver is told to get on with it, and
+    /// the picture is shown by <see cref="PresentFinished"/> (at the latest when the next frame
+    /// starts drawing).
+    /// </summary>
+    public void FinishFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Now();
+        framePending = true;
+    }
+
+    /// <summary>Shows the frame <see cref="FinishFrame"/> ended, waiting for its drawing to finish; nothing when none is waiting.</summary>
+    public void PresentFinished()
+    {
+        if (framePending)
+        {
+            framePending = false;
+            Raylib.SwapScreenBuffer();
+        }
     }
 
     public void DrawGui(World world, GuiPass gui)
@@ -242,6 +266,9 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         Recorder?.BeginFrame(new DrawnView(eye, forward, up, Math.Clamp(cam.FieldOfView, 1f, 179f), aspect, near, far, sky, sceneLight, fog, SceneSize.Width, SceneSize.Height));
 
         var triangles = DrawMeshes(world, view, quality.DetailDistance);
+        // The city is most of the frame's pixels: set them rasterising while the shapes are gathered.
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Now();
         var drawn = 0;
         var gather = Stopwatch.GetTimestamp();
         frameNumber++;

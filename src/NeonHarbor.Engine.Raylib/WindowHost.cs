@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using NeonHarbor.Engine.App;
 using NeonHarbor.Engine.Audio;
 using NeonHarbor.Engine.Input;
@@ -92,7 +93,8 @@ public sealed class WindowHost : IDisposable
 
         // Escape belongs to the game (menus, pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
+        // The loop paces itself (see Run); the library's own cap would wait inside its frame end.
+        Raylib.SetTargetFPS(0);
         OpenAudio();
         renderer = new RaylibRenderer(log);
         if (!renderer.IsLit)
@@ -106,6 +108,12 @@ public sealed class WindowHost : IDisposable
     /// into the window, <paramref name="afterFrame"/>. Ends when the window is closed, the game quits
     /// or <paramref name="shouldStop"/> says so.
     /// </summary>
+    /// <remarks>
+    /// A finished frame is handed to the driver without waiting and shown when the next frame starts
+    /// drawing, after its update: on a software driver the raster threads fill the last frame's
+    /// pixels while this thread runs the game, rather than one waiting for the other. What the
+    /// player sees is one update later than the input that made it, a millisecond or two.
+    /// </remarks>
     public void Run(World world, Func<bool>? shouldStop = null, Action<World>? beforeFrame = null, Action<World>? afterFrame = null)
     {
         if (!IsOpen || renderer is null)
@@ -113,8 +121,13 @@ public sealed class WindowHost : IDisposable
             throw new InvalidOperationException("Open the window before running");
         }
 
+        var clock = Stopwatch.StartNew();
+        var lastStart = 0d;
         while (!Raylib.WindowShouldClose() && !world.App.QuitRequested && !world.IsDisposed && !(shouldStop?.Invoke() ?? false))
         {
+            var start = clock.Elapsed.TotalSeconds;
+            var measured = (float)(start - lastStart);
+            lastStart = start;
             input.Poll(world.Input);
             ReportFocus(world);
             ApplyCursor(world.App.CursorLocked);
@@ -123,23 +136,39 @@ public sealed class WindowHost : IDisposable
                 world.App.ToggleFullScreen();
             }
 
-            var dt = options.FixedDeltaTime ?? Raylib.GetFrameTime();
+            var dt = options.FixedDeltaTime ?? measured;
             // The engine judges what the cameras see by the picture's shape.
             world.Render.ViewAspect = Math.Max(1, Raylib.GetScreenWidth()) / (float)Math.Max(1, Raylib.GetScreenHeight());
             beforeFrame?.Invoke(world);
             Raylib.BeginDrawing();
             world.Frame(dt, renderer);
-            Raylib.EndDrawing();
+            renderer.FinishFrame();
             TakePendingScreenshot();
+            Raylib.PollInputEvents();
+            HoldToCap(clock, start);
             afterFrame?.Invoke(world);
+        }
+
+        renderer.PresentFinished();
+    }
+
+    /// <summary>Waits out what is left of the frame under the cap (none when uncapped).</summary>
+    private void HoldToCap(Stopwatch clock, double frameStart)
+    {
+        if (platform.FrameCap <= 0)
+        {
+            return;
+        }
+
+        var left = frameStart + (1d / platform.FrameCap) - clock.Elapsed.TotalSeconds;
+        if (left > 0d)
+        {
+            Raylib.WaitTime(left);
         }
     }
 
     /// <summary>Saves the next finished frame as a PNG at exactly this path (its folder is created).</summary>
     public void RequestScreenshot(string path) => screenshotPath = Path.GetFullPath(path);
-
-    /// <summary>Frames per second the library measured over the last second.</summary>
-    public int Fps => IsOpen ? Raylib.GetFPS() : 0;
 
     public void Close()
     {
