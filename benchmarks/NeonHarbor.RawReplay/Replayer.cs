@@ -1,5 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
+using MeshData = NeonHarbor.Engine.Rendering.MeshData;
+using Rgba = NeonHarbor.Engine.Rendering.Rgba;
+using UnitShapes = NeonHarbor.Engine.Rendering.UnitShapes;
 using Raylib_cs;
 
 namespace NeonHarbor.RawReplay;
@@ -46,8 +50,8 @@ internal sealed unsafe class Replayer : IDisposable
 
         // The game's unit shapes, made by the same generators with the same detail.
         shapeMeshes[0] = Raylib.GenMeshCube(1f, 1f, 1f);
-        shapeMeshes[1] = Raylib.GenMeshSphere(0.5f, 14, 18);
-        shapeMeshes[2] = Raylib.GenMeshCylinder(0.5f, 1f, 18);
+        shapeMeshes[1] = Upload(Recorded(UnitShapes.Sphere()));
+        shapeMeshes[2] = Upload(Recorded(UnitShapes.Cylinder()));
         shapeMeshes[3] = Raylib.GenMeshPlane(1f, 1f, 24, 24);
         material = Raylib.LoadMaterialDefault();
         instancedMaterial = Raylib.LoadMaterialDefault();
@@ -161,6 +165,9 @@ internal sealed unsafe class Replayer : IDisposable
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     private static Color ToColor(uint c) => new((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
+
+    private static RecordedMesh Recorded(MeshData d) =>
+        new(d.Positions.ToArray(), d.Normals.ToArray(), MemoryMarshal.Cast<Rgba, uint>(d.Colors).ToArray(), d.Indices.ToArray());
 
     /// <summary>Uploaded as the game uploads its static meshes: indexed, the CPU copies freed but the indices.</summary>
     private static Mesh Upload(RecordedMesh m)

@@ -79,8 +79,9 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
 
         // Unit shapes centred on the origin; each shape's matrix scales them to its size.
         cube = Raylib.GenMeshCube(1f, 1f, 1f);
-        sphere = Raylib.GenMeshSphere(0.5f, 14, 18);
-        cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 18);
+        // Round shapes indexed, each vertex shaded once rather than once per triangle touching it.
+        sphere = StaticMeshCache.Upload(UnitShapes.Sphere(), null);
+        cylinder = StaticMeshCache.Upload(UnitShapes.Cylinder(), null);
         // The ground is subdivided: light and fog are worked out per vertex and need vertices near the eye.
         plane = Raylib.GenMeshPlane(1f, 1f, 24, 24);
         material = Raylib.LoadMaterialDefault();

@@ -111,7 +111,8 @@ internal sealed unsafe class StaticMeshCache : IDisposable
         Rebakes++;
     }
 
-    private static Mesh Upload(MeshData data, SceneLight? bakeWith)
+    /// <summary>Puts <paramref name="data"/> on the graphics card, indexed, its colours baked with <paramref name="bakeWith"/> when given.</summary>
+    internal static Mesh Upload(MeshData data, SceneLight? bakeWith)
     {
         var mesh = new Mesh(data.VertexCount, data.TriangleCount);
         mesh.AllocVertices();
