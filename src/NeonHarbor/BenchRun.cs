@@ -37,8 +37,8 @@ internal static class BenchRun
     /// <summary>Frames run before timing starts: the scene settles, the crowd fills in, the caches warm.</summary>
     public const int WarmUpFrames = 120;
 
-    /// <summary>Laps timed: one, or three with the wanted level raised.</summary>
-    private static int Laps(LaunchOptions o) => o.Wanted ? 3 : 1;
+    /// <summary>Laps timed: as many as asked, else one, or three with the wanted level raised.</summary>
+    private static int Laps(LaunchOptions o) => o.Laps > 0 ? o.Laps : o.Wanted ? 3 : 1;
 
     public static int Run(LaunchOptions o, EngineLog log, PreferenceStore prefs, SceneCatalog catalog, TextWriter stdout, TextWriter stderr)
     {
@@ -64,7 +64,7 @@ internal static class BenchRun
     {
         using var world = new World(new WorldOptions { Catalog = catalog, Seed = o.Seed, Log = log, Prefs = prefs, Headless = true });
         world.Boot(GameConfig.GamePlayScene);
-        var timer = new Timer(route, pilot, o.BenchFull ? new FullLoadBench() : null);
+        var timer = new Timer(route, pilot, o.BenchFull ? new FullLoadBench() : null, Laps(o));
         for (var i = 0; i < WarmUpFrames; i++)
         {
             timer.Steer(world, 0f);
@@ -102,8 +102,9 @@ internal static class BenchRun
         }
 
         var end = GC.GetAllocatedBytesForCurrentThread();
+        var lastLapBytes = Laps(o) > 1 ? string.Create(CultureInfo.InvariantCulture, $" ({(end - lastLap) / (double)lap:F1} in the last lap)") : "";
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bench: headless, {world.Physics.BodyCount} bodies, {world.Animation.Count} animators, {(end - bytes) / (double)total:F1} bytes a frame, {GC.CollectionCount(0) - collections} collections"));
+            $"bench: headless, {world.Physics.BodyCount} bodies, {world.Animation.Count} animators, {(end - bytes) / (double)total:F1} bytes a frame{lastLapBytes}, {GC.CollectionCount(0) - collections} collections"));
         if (pilot is not null)
         {
             stdout.WriteLine(pilot.Summary());
@@ -135,7 +136,7 @@ internal static class BenchRun
         window.Renderer.Recorder = o.DrawRecorder;
         using var world = GameLauncher.WindowedWorld(o, window, log, prefs, catalog);
         world.Boot(GameConfig.GamePlayScene);
-        var timer = new Timer(route, pilot, o.BenchFull ? new FullLoadBench() : null);
+        var timer = new Timer(route, pilot, o.BenchFull ? new FullLoadBench() : null, Laps(o));
         var total = (int)MathF.Round(Seconds / FrameTime) * Laps(o);
         var frame = 0;
         var frameStart = 0L;
@@ -260,13 +261,17 @@ internal static class BenchRun
     }
 
     /// <summary>Moves the camera along the route and keeps the frame times.</summary>
-    private sealed class Timer(Vector3[] route, FlightPilot? pilot, FullLoadBench? full)
+    /// <remarks>
+    /// Room for every timed frame of every lap is made before the clock starts: lists growing in a
+    /// later lap were the bench's own garbage, counted in the game's bytes a frame.
+    /// </remarks>
+    private sealed class Timer(Vector3[] route, FlightPilot? pilot, FullLoadBench? full, int laps)
     {
         private const int AfterAsk = 4;
 
-        private readonly List<double> frames = new((int)(Seconds / FrameTime) + 8);
-        private readonly List<double> updates = new((int)(Seconds / FrameTime) + 8);
-        private readonly List<double> shapes = new((int)(Seconds / FrameTime) + 8);
+        private readonly List<double> frames = new(((int)(Seconds / FrameTime) * laps) + 8);
+        private readonly List<double> updates = new(((int)(Seconds / FrameTime) * laps) + 8);
+        private readonly List<double> shapes = new(((int)(Seconds / FrameTime) * laps) + 8);
         private readonly List<int> bannerAsks = new(32);
         private readonly float length = Length(route);
         private BenchProbe? probe;

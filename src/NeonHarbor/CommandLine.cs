@@ -24,6 +24,7 @@ public static class CommandLine
           --bench-flight      the same with the player flying the jet pack round a fixed circle
           --bench-wanted      the same with three stars raised as the timing starts, 60 s of the chase
           --bench-full        the chase of --bench-wanted with the jet pack and the helicopter in view and a banner advert
+          --laps N            laps of the bench route (default 1, 3 for the chase); the last one's bytes are shown apart
           --help              show this text
         """;
 
@@ -90,6 +91,9 @@ public static class CommandLine
                     o.Bench = true;
                     o.Wanted = true;
                     o.BenchFull = true;
+                    break;
+                case "--laps":
+                    o.Laps = PositiveInt(a, Value(args, ref i));
                     break;
                 case "--help" or "-h":
                     o.ShowHelp = true;

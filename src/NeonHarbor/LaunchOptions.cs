@@ -44,6 +44,9 @@ public sealed class LaunchOptions
     /// <summary>The benchmark carries the whole load: three stars, the jet pack and the helicopter in view, the minimap, a banner advert.</summary>
     public bool BenchFull { get; set; }
 
+    /// <summary>Laps of the bench route; 0 for the route's own (one, three for the chase).</summary>
+    public int Laps { get; set; }
+
     /// <summary>Not from the command line: a window bench tells it every frame's draws (the raw-replay benchmark records with it).</summary>
     public NeonHarbor.Engine.RaylibHost.IDrawRecorder? DrawRecorder { get; set; }
 }
