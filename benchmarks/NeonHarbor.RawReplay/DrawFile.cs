@@ -13,7 +13,7 @@ namespace NeonHarbor.RawReplay;
 internal static class DrawFile
 {
     public const uint Magic = 0x5244484E; // "NHDR"
-    public const int Version = 1;
+    public const int Version = 2;
     public const byte ShaderTag = 1;
     public const byte MeshTag = 2;
     public const byte FrameTag = 3;
@@ -220,7 +220,7 @@ internal sealed class DrawFileWriter : IDrawRecorder, IDisposable
         draws++;
     }
 
-    public void Shapes(ShapeKind kind, ReadOnlySpan<Matrix4x4> packed)
+    public void Shapes(ShapeMesh kind, ReadOnlySpan<Matrix4x4> packed)
     {
         shapeShader = ShaderIndex(new DrawnShader(Instanced: true, Lamps: 0, Baked: false));
         var k = (int)kind;

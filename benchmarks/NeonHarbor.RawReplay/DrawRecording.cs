@@ -33,12 +33,12 @@ internal sealed class RecordedMesh(Vector3[] positions, Vector3[] normals, uint[
 
 /// <summary>
 /// One frame's 3D pass. The view is in world coordinates (y up, z forward); the light as the
-/// shaders take it. <see cref="Shapes"/> holds, per shape kind (box, sphere, cylinder, plane),
-/// the instanced draw's packed matrices.
+/// shaders take it. <see cref="Shapes"/> holds, per shape mesh (box, sphere, cylinder, plane,
+/// far sphere, far cylinder), the instanced draw's packed matrices.
 /// </summary>
 internal sealed class RecordedFrame
 {
-    public const int ShapeKinds = 4;
+    public const int ShapeKinds = 6;
 
     public Vector3 Eye { get; set; }
 
@@ -74,7 +74,7 @@ internal sealed class RecordedFrame
     /// <summary>The shader the instanced shapes were drawn with (-1 when none were drawn).</summary>
     public int ShapeShader { get; set; } = -1;
 
-    public Matrix4x4[][] Shapes { get; } = [[], [], [], []];
+    public Matrix4x4[][] Shapes { get; } = [[], [], [], [], [], []];
 }
 
 /// <summary>One static mesh drawn: which mesh, with which shader, where, in what colour, lit by which lamps.</summary>

@@ -53,6 +53,8 @@ internal sealed unsafe class Replayer : IDisposable
         shapeMeshes[1] = Upload(Recorded(UnitShapes.Sphere()));
         shapeMeshes[2] = Upload(Recorded(UnitShapes.Cylinder()));
         shapeMeshes[3] = Raylib.GenMeshPlane(1f, 1f, 24, 24);
+        shapeMeshes[4] = Upload(Recorded(UnitShapes.Sphere(UnitShapes.FarSlices, UnitShapes.FarRings)));
+        shapeMeshes[5] = Upload(Recorded(UnitShapes.Cylinder(UnitShapes.FarSlices)));
         material = Raylib.LoadMaterialDefault();
         instancedMaterial = Raylib.LoadMaterialDefault();
         Rlgl.DisableBackfaceCulling();

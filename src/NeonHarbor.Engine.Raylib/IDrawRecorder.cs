@@ -20,8 +20,8 @@ public interface IDrawRecorder
     /// </summary>
     void Mesh(MeshData mesh, bool baked, in Matrix4x4 model, Rgba color, bool emissive, DrawnShader shader, ReadOnlySpan<Vector4> lampPlaces, ReadOnlySpan<Vector3> lampColors);
 
-    /// <summary>One instanced draw: the shapes' matrices packed as the instanced shader reads them (the library's layout, the colour in the bottom row).</summary>
-    void Shapes(ShapeKind kind, ReadOnlySpan<Matrix4x4> packed);
+    /// <summary>One instanced draw of <paramref name="mesh"/>: the shapes' matrices packed as the instanced shader reads them (the library's layout, the colour in the bottom row).</summary>
+    void Shapes(ShapeMesh mesh, ReadOnlySpan<Matrix4x4> packed);
 
     void EndFrame();
 }

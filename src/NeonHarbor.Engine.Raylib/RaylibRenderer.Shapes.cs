@@ -12,6 +12,17 @@ public sealed unsafe partial class RaylibRenderer
     private int lastLamps;
     private bool lastLampsNear;
 
+    /// <summary>
+    /// A sphere or cylinder whose bounding sphere covers fewer pixels than this (of the picture's
+    /// height) is drawn with the plainer mesh: the bounding sphere is about half again the shape,
+    /// so the shape itself is some 20 pixels across or less, where ten steps round look as round
+    /// as sixteen.
+    /// </summary>
+    private const float FarShapeBelowPixels = 32f;
+
+    // How many pixels of the picture's height a metre covers at a metre's depth, this frame.
+    private float pixelsAtOne = 1f;
+
     private bool DrawShape(ShapeRenderer s, in ViewFrustum view, bool batching)
     {
         if (!s.IsAlive || (s.Group is { } group && !group.Sees(view, frameNumber)))
@@ -51,7 +62,8 @@ public sealed unsafe partial class RaylibRenderer
                 model = CylinderToCentre * model;
             }
 
-            instances.Add(s.Shape, model, color, emissive, view.Depth(centre));
+            var depth = view.Depth(centre);
+            instances.Add(ShapeInstances.MeshFor(s.Shape, reach, depth, pixelsAtOne, FarShapeBelowPixels), model, color, emissive, depth);
             return true;
         }
 
@@ -76,7 +88,7 @@ public sealed unsafe partial class RaylibRenderer
         return true;
     }
 
-    private int DrawInstances(ShapeKind kind, Mesh mesh)
+    private int DrawInstances(ShapeMesh kind, Mesh mesh)
     {
         var n = instances.Count(kind);
         if (n > 0)

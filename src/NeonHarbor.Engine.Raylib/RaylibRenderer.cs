@@ -49,6 +49,8 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly Mesh cube;
     private readonly Mesh sphere;
     private readonly Mesh cylinder;
+    private readonly Mesh farSphere;
+    private readonly Mesh farCylinder;
     private readonly Mesh plane;
     // The shader the mesh material draws with is chosen per draw (with lamps or without).
     private Material material;
@@ -82,6 +84,8 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         // Round shapes indexed, each vertex shaded once rather than once per triangle touching it.
         sphere = StaticMeshCache.Upload(UnitShapes.Sphere(), null);
         cylinder = StaticMeshCache.Upload(UnitShapes.Cylinder(), null);
+        farSphere = StaticMeshCache.Upload(UnitShapes.Sphere(UnitShapes.FarSlices, UnitShapes.FarRings), null);
+        farCylinder = StaticMeshCache.Upload(UnitShapes.Cylinder(UnitShapes.FarSlices), null);
         // The ground is subdivided: light and fog are worked out per vertex and need vertices near the eye.
         plane = Raylib.GenMeshPlane(1f, 1f, 24, 24);
         material = Raylib.LoadMaterialDefault();
@@ -266,6 +270,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.SetCullFace(CullFront);
         Recorder?.BeginFrame(new DrawnView(eye, forward, up, Math.Clamp(cam.FieldOfView, 1f, 179f), aspect, near, far, sky, sceneLight, fog, SceneSize.Width, SceneSize.Height));
 
+        pixelsAtOne = SceneSize.Height / (2f * MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * (MathF.PI / 360f)));
         var triangles = DrawMeshes(world, view, quality.DetailDistance);
         // The city is most of the frame's pixels: set them rasterising while the shapes are gathered.
         Rlgl.DrawRenderBatchActive();
@@ -286,10 +291,12 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         {
             instances.SortNearFirst();
             ShapeGatherMs = Stopwatch.GetElapsedTime(gather).TotalMilliseconds;
-            triangles += DrawInstances(ShapeKind.Box, cube);
-            triangles += DrawInstances(ShapeKind.Sphere, sphere);
-            triangles += DrawInstances(ShapeKind.Cylinder, cylinder);
-            triangles += DrawInstances(ShapeKind.Plane, plane);
+            triangles += DrawInstances(ShapeMesh.Box, cube);
+            triangles += DrawInstances(ShapeMesh.Sphere, sphere);
+            triangles += DrawInstances(ShapeMesh.Cylinder, cylinder);
+            triangles += DrawInstances(ShapeMesh.Plane, plane);
+            triangles += DrawInstances(ShapeMesh.FarSphere, farSphere);
+            triangles += DrawInstances(ShapeMesh.FarCylinder, farCylinder);
         }
 
         foreach (var batch in StaticBatches)
@@ -450,6 +457,8 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.UnloadMesh(cube);
         Raylib.UnloadMesh(sphere);
         Raylib.UnloadMesh(cylinder);
+        Raylib.UnloadMesh(farSphere);
+        Raylib.UnloadMesh(farCylinder);
         Raylib.UnloadMesh(plane);
         // The material's shader is ours and goes with the light; free only its maps here.
         Raylib.MemFree(material.Maps);

@@ -3,14 +3,25 @@ using NeonHarbor.Engine.Rendering;
 
 namespace NeonHarbor.Engine.RaylibHost;
 
+/// <summary>The meshes shapes are drawn with: one per kind, and a plainer sphere and cylinder for those drawn small.</summary>
+public enum ShapeMesh
+{
+    Box = ShapeKind.Box,
+    Sphere = ShapeKind.Sphere,
+    Cylinder = ShapeKind.Cylinder,
+    Plane = ShapeKind.Plane,
+    FarSphere,
+    FarCylinder,
+}
+
 /// <summary>
-/// This frame's visible shapes, gathered per mesh kind so each kind is one instanced draw. On
+/// This frame's visible shapes, gathered per mesh so each mesh is one instanced draw. On
 /// software GL a draw call costs far more than the vertices of a box, so a city of a thousand
-/// shapes becomes four calls. The arrays grow once and are reused every frame.
+/// shapes becomes a handful of calls. The arrays grow once and are reused every frame.
 /// </summary>
 internal sealed class ShapeInstances
 {
-    private const int Kinds = 4;
+    public const int Kinds = 6;
     private readonly Matrix4x4[][] transforms = new Matrix4x4[Kinds][];
     private readonly float[][] depths = new float[Kinds][];
     private readonly int[] counts = new int[Kinds];
@@ -26,15 +37,32 @@ internal sealed class ShapeInstances
 
     public void Clear() => Array.Clear(counts);
 
-    public int Count(ShapeKind kind) => counts[(int)kind];
+    public int Count(ShapeMesh mesh) => counts[(int)mesh];
 
-    /// <summary>The packed matrices of one kind; only the first <see cref="Count"/> are this frame's.</summary>
-    public Matrix4x4[] Transforms(ShapeKind kind) => transforms[(int)kind];
+    /// <summary>The packed matrices drawn with one mesh; only the first <see cref="Count"/> are this frame's.</summary>
+    public Matrix4x4[] Transforms(ShapeMesh mesh) => transforms[(int)mesh];
+
+    /// <summary>
+    /// The mesh a shape of <paramref name="kind"/> is drawn with: spheres and cylinders whose
+    /// bounding sphere covers fewer than <paramref name="farBelow"/> pixels of the picture's height
+    /// take the plainer one (<paramref name="pixelsAtOne"/> is how many pixels a metre covers one
+    /// metre in front of the eye).
+    /// </summary>
+    public static ShapeMesh MeshFor(ShapeKind kind, float reach, float depth, float pixelsAtOne, float farBelow)
+    {
+        var small = depth > 0f && 2f * reach * pixelsAtOne < farBelow * depth;
+        return kind switch
+        {
+            ShapeKind.Sphere when small => ShapeMesh.FarSphere,
+            ShapeKind.Cylinder when small => ShapeMesh.FarCylinder,
+            _ => (ShapeMesh)kind,
+        };
+    }
 
     /// <summary>Adds a shape; <paramref name="depth"/> is its distance along the view, for drawing near ones first.</summary>
-    public void Add(ShapeKind kind, in Matrix4x4 model, Rgba color, bool emissive, float depth)
+    public void Add(ShapeMesh mesh, in Matrix4x4 model, Rgba color, bool emissive, float depth)
     {
-        var k = (int)kind;
+        var k = (int)mesh;
         var n = counts[k];
         if (n == transforms[k].Length)
         {

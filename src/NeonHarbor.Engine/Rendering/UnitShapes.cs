@@ -21,6 +21,15 @@ public static class UnitShapes
     public const int CylinderSlices = 18;
 
     /// <summary>
+    /// The detail of a sphere or cylinder drawn small (a head across the street): a tenth-pixel
+    /// difference on the outline at the size it is used for, at about a third of the triangles.
+    /// </summary>
+    public const int FarSlices = 10;
+
+    /// <summary>Bands of a sphere drawn small.</summary>
+    public const int FarRings = 6;
+
+    /// <summary>
     /// A sphere of radius 0.5 about the origin, poles on the y axis, <paramref name="slices"/>
     /// steps round and <paramref name="rings"/> bands from pole to pole. Lit smooth: each vertex's
     /// normal is its direction from the centre.

@@ -39,8 +39,8 @@ public class DrawFileTests
                 w.BeginFrame(View(i));
                 w.Mesh(baked, baked: true, Model(i), Rgba.White, emissive: false, litBaked, default, default);
                 w.Mesh(plain, baked: false, Model(i + 1), new Rgba(1, 2, 3, 4), emissive: i == 1, lamps, places, lampColors);
-                w.Shapes(ShapeKind.Box, boxes.AsSpan(0, i + 1));
-                w.Shapes(ShapeKind.Cylinder, boxes.AsSpan(0, 1));
+                w.Shapes(ShapeMesh.Box, boxes.AsSpan(0, i + 1));
+                w.Shapes(ShapeMesh.FarCylinder, boxes.AsSpan(0, 1));
                 w.EndFrame();
             }
 
@@ -79,9 +79,9 @@ public class DrawFileTests
             Assert.Equal(places, f.Draws[1].LampPlaces);
             Assert.Equal(lampColors, f.Draws[1].LampColors);
             Assert.Equal(2, f.ShapeShader);
-            Assert.Equal(boxes.AsSpan(0, i + 1).ToArray(), f.Shapes[(int)ShapeKind.Box]);
-            Assert.Empty(f.Shapes[(int)ShapeKind.Sphere]);
-            Assert.Equal([boxes[0]], f.Shapes[(int)ShapeKind.Cylinder]);
+            Assert.Equal(boxes.AsSpan(0, i + 1).ToArray(), f.Shapes[(int)ShapeMesh.Box]);
+            Assert.Empty(f.Shapes[(int)ShapeMesh.Sphere]);
+            Assert.Equal([boxes[0]], f.Shapes[(int)ShapeMesh.FarCylinder]);
         }
     }
 
