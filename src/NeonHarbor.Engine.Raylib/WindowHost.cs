@@ -144,8 +144,9 @@ public sealed class WindowHost : IDisposable
             world.Frame(dt, renderer);
             renderer.FinishFrame();
             TakePendingScreenshot();
-            Raylib.PollInputEvents();
             HoldToCap(clock, start);
+            // After the wait, so the next frame acts on the freshest input.
+            Raylib.PollInputEvents();
             afterFrame?.Invoke(world);
         }
 
