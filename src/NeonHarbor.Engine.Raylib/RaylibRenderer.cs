@@ -194,9 +194,15 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     /// </summary>
     public void FinishFrame()
     {
+        HandOver();
+        framePending = true;
+    }
+
+    /// <summary>Everything drawn so far goes to the driver, which starts on it without being waited for.</summary>
+    private static void HandOver()
+    {
         Rlgl.DrawRenderBatchActive();
         GlFlush.Now();
-        framePending = true;
     }
 
     /// <summary>Shows the frame <see cref="FinishFrame"/> ended, waiting for its drawing to finish; nothing when none is waiting.</summary>
@@ -273,8 +279,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         pixelsAtOne = SceneSize.Height / (2f * MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * (MathF.PI / 360f)));
         var triangles = DrawMeshes(world, view, quality.DetailDistance);
         // The city is most of the frame's pixels: set them rasterising while the shapes are gathered.
-        Rlgl.DrawRenderBatchActive();
-        GlFlush.Now();
+        HandOver();
         var drawn = 0;
         var gather = Stopwatch.GetTimestamp();
         frameNumber++;

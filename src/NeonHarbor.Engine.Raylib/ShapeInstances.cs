@@ -21,7 +21,7 @@ public enum ShapeMesh
 /// </summary>
 internal sealed class ShapeInstances
 {
-    public const int Kinds = 6;
+    private const int Kinds = 6;
     private readonly Matrix4x4[][] transforms = new Matrix4x4[Kinds][];
     private readonly float[][] depths = new float[Kinds][];
     private readonly int[] counts = new int[Kinds];
